@@ -27,6 +27,7 @@ public sealed class Runtime
             Audio = new AudioSystem(this);
             App = new ApplicationState();
             Rendering = new RenderSystem(this);
+            UI = new UISystem(this);
         }
         catch
         {
@@ -52,6 +53,7 @@ public sealed class Runtime
     public AudioSystem Audio { get; }
     public ApplicationState App { get; }
     public RenderSystem Rendering { get; }
+    public UISystem UI { get; }
 
     internal Lifecycle Lifecycle { get; }
     internal CoroutineScheduler Coroutines { get; }
