@@ -22,6 +22,8 @@ public sealed class GameObject : EngineObject
         Transform.Attach(this);
         _components.Add(Transform);
         scene?.AddRoot(this);
+        // A fresh object has no components yet, so becoming active here wakes nothing.
+        ActiveInHierarchy = scene?.IsLoadedForActivation ?? false;
     }
 
     public Transform Transform { get; private set; }
