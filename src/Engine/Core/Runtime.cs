@@ -65,6 +65,9 @@ public sealed class Runtime
 
     public int RunningCoroutines => Coroutines.Count;
 
+    /// <summary>Stopwatch ticks spent in physics steps and contact notices since start (for the benchmark).</summary>
+    public long PhysicsTimestampTicks { get; private set; }
+
     /// <summary>Raised when any component is destroyed, so subsystems can drop it.</summary>
     public event Action<Component>? ComponentDestroyed;
 
@@ -110,9 +113,11 @@ public sealed class Runtime
             t.FixedTime += step;
             t.FixedStepsThisFrame++;
             Walk(Lifecycle.FixedList, CallbackSet.FixedUpdate);
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             Physics.Step(step);
             t.InFixedStep = false;
             Physics.DeliverContacts();
+            PhysicsTimestampTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         }
         t.InFixedStep = false;
         if (t.FixedTime + step <= t.ScaledTime) t.FixedTime = t.ScaledTime - step * 0.5f;

@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Text;
+using SirenDash.Bench;
+
+// Usage: SirenDash.Bench [--frames N] [--only NAME] [--out FILE]
+var frames = 2000;
+string? only = null;
+string? outFile = null;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--only" when i + 1 < args.Length: only = args[++i]; break;
+        case "--out" when i + 1 < args.Length: outFile = args[++i]; break;
+        default:
+            Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: SirenDash.Bench [--frames N] [--only NAME] [--out FILE]");
+            return 2;
+    }
+}
+
+var scenarios = new List<Scenario>
+{
+    new EngineOverheadScenario(1000),
+};
+
+var rows = new List<FrameStats>();
+foreach (var s in scenarios)
+{
+    if (only is not null && !s.Name.Contains(only, StringComparison.OrdinalIgnoreCase)) continue;
+    Console.Error.WriteLine($"running {s.Name} ...");
+    rows.Add(Runner.Run(s, frames));
+}
+
+var sb = new StringBuilder();
+sb.AppendLine($"Machine: {Environment.ProcessorCount} logical cores, {Environment.OSVersion}, .NET {Environment.Version}");
+sb.AppendLine();
+sb.AppendLine("| scenario | frames | median ms (budget) | p99 ms (budget) | max ms | bytes/frame | GC 0/1/2 | physics share | what |");
+sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
+foreach (var r in rows)
+{
+    sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
+        $"| {r.Scenario} | {r.Frames} | {r.MedianMs:0.000} ({r.MedianBudget:P1}) | {r.P99Ms:0.000} ({r.P99Budget:P1}) | {r.MaxMs:0.000} | {r.BytesPerFrame:0.0} | {r.Gen0}/{r.Gen1}/{r.Gen2} | {r.PhysicsShare:P1} | {r.Note} |"));
+}
+Console.Write(sb.ToString());
+if (outFile is not null) File.WriteAllText(outFile, sb.ToString());
+return 0;

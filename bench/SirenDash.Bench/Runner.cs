@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using SirenDash.Engine;
+
+namespace SirenDash.Bench;
+
+/// <summary>Times frames of a scenario and counts what they allocate.</summary>
+public static class Runner
+{
+    public static FrameStats Run(Scenario scenario, int frames)
+    {
+        EngineLog.Sink = null;
+        var host = new HeadlessHost(new Runtime(), 1f / 60f);
+        scenario.Setup(host);
+        for (int i = 0; i < scenario.WarmupFrames; i++)
+        {
+            scenario.BeforeFrame(host, i);
+            host.Step();
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var times = new double[frames];
+        var g0 = GC.CollectionCount(0);
+        var g1 = GC.CollectionCount(1);
+        var g2 = GC.CollectionCount(2);
+        var physicsBefore = host.Runtime.PhysicsTimestampTicks;
+        long totalTicks = 0;
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            scenario.BeforeFrame(host, scenario.WarmupFrames + i);
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            var dt = Stopwatch.GetTimestamp() - t0;
+            totalTicks += dt;
+            times[i] = dt * 1000.0 / Stopwatch.Frequency;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var physics = host.Runtime.PhysicsTimestampTicks - physicsBefore;
+        Array.Sort(times);
+        return new FrameStats(
+            scenario.Name,
+            frames,
+            Percentile(times, 0.5),
+            Percentile(times, 0.99),
+            times[^1],
+            (double)bytes / frames,
+            bytes,
+            GC.CollectionCount(0) - g0,
+            GC.CollectionCount(1) - g1,
+            GC.CollectionCount(2) - g2,
+            totalTicks == 0 ? 0 : (double)physics / totalTicks,
+            scenario.Description);
+    }
+
+    private static double Percentile(double[] sorted, double p)
+    {
+        var idx = (int)Math.Clamp(Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[idx];
+    }
+}
