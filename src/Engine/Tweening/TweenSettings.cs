@@ -3,6 +3,15 @@ namespace SirenDash.Engine;
 /// <summary>Chainable settings for any tween; each returns the same handle so calls can follow each other.</summary>
 public static class TweenSettings
 {
+    /// <summary>Timing can change only before the tween plays and before a sequence has placed it.</summary>
+    private static bool CanReshape(Tween t)
+    {
+        if (t.StartupDone) return false;
+        if (!t.IsNested) return true;
+        t.Manager.Warn("Set the delay and loops of a tween before adding it to a sequence.");
+        return false;
+    }
+
     public static T SetEase<T>(this T t, Ease ease) where T : Tween
     {
         t.Ease = ease;
@@ -21,14 +30,14 @@ public static class TweenSettings
     /// <summary>Seconds to wait before the first cycle; the start value is taken after it.</summary>
     public static T SetDelay<T>(this T t, float seconds) where T : Tween
     {
-        if (!t.StartupDone) t.Delay = seconds > 0f && float.IsFinite(seconds) ? seconds : 0f;
+        if (CanReshape(t)) t.Delay = seconds > 0f && float.IsFinite(seconds) ? seconds : 0f;
         return t;
     }
 
     /// <summary>Number of cycles (-1 for ever) and how each new cycle begins.</summary>
     public static T SetLoops<T>(this T t, int loops, LoopType type = LoopType.Restart) where T : Tween
     {
-        if (!t.StartupDone) t.SetLoopsInternal(loops, type);
+        if (CanReshape(t)) t.SetLoopsInternal(loops, type);
         return t;
     }
 

@@ -231,4 +231,15 @@ public sealed class SequenceTests : TweenFixture
         Assert.Equal(new Vector3(2f), t.LocalScale);
         Assert.Equal(1, called);
     }
+
+    [Fact]
+    public void Timing_of_a_tween_already_placed_in_a_sequence_stays_as_placed()
+    {
+        var child = A(1f, 0.5f);
+        var s = Tweens.Sequence().Append(child).AppendCallback(() => { });
+        child.SetDelay(1f).SetLoops(3);
+        Assert.Equal(0f, child.Delay);
+        Assert.Equal(1, child.Loops);
+        Assert.Equal(0.5f, s.Duration);
+    }
 }
