@@ -14,7 +14,7 @@ public static class SoundEffects
         new("MissionComplete", MissionComplete, -3f, 0.9f, 1f, 1f),
         new("MissionClaim", MissionClaim, -3.5f, 0.9f, 1f, 1f),
         new("HitObstacle", HitObstacle, -3f, 0.9f, 0.9f, 1.1f),
-        new("HitBush", HitBush, -2f, 0.8f, 0.9f, 1.15f),
+        new("HitBush", HitBush, -3f, 0.8f, 0.9f, 1.15f),
         new("HitCar", HitCar, -3f, 0.9f, 0.9f, 1.1f),
         new("HitShield", HitShield, -4f, 0.8f, 0.92f, 1.08f),
         new("DropOil", DropOil, -4f, 0.85f, 0.95f, 1.05f),

@@ -21,13 +21,13 @@ public static class UiSprites
         list.Add(new SpriteDef("UI_Button_Gadget", "ui", 144, 144, Ppu, c => DrawRound(c, Rgba.Hex("#ffffff"), Rgba.Hex("#b8c2d6"))));
         list.Add(new SpriteDef("UI_Joystick_Base", "ui", 256, 256, Ppu, DrawJoystickBase));
         list.Add(new SpriteDef("UI_Joystick_Knob", "ui", 128, 128, Ppu, DrawJoystickKnob));
-        list.Add(new SpriteDef("UI_Progress_Back", "ui", 64, 28, Ppu, DrawBarBack) { Border = [14, 14, 14, 14] });
-        list.Add(new SpriteDef("UI_Progress_Fill", "ui", 64, 28, Ppu, c => DrawBarFill(c, Palette.UiGood)) { Border = [14, 14, 14, 14] });
+        list.Add(new SpriteDef("UI_Progress_Back", "ui", 64, 28, Ppu, DrawBarBack) { Border = [14, 12, 14, 12] });
+        list.Add(new SpriteDef("UI_Progress_Fill", "ui", 64, 28, Ppu, c => DrawBarFill(c, Palette.UiGood)) { Border = [14, 12, 14, 12] });
         list.Add(new SpriteDef("UI_Progress_Ring", "ui", 160, 160, Ppu, DrawRing));
         list.Add(new SpriteDef("UI_Toggle_On", "ui", 120, 64, Ppu, c => DrawToggle(c, true)));
         list.Add(new SpriteDef("UI_Toggle_Off", "ui", 120, 64, Ppu, c => DrawToggle(c, false)));
-        list.Add(new SpriteDef("UI_Slider_Track", "ui", 64, 24, Ppu, DrawBarBack) { Border = [12, 12, 12, 12] });
-        list.Add(new SpriteDef("UI_Slider_Fill", "ui", 64, 24, Ppu, c => DrawBarFill(c, Palette.UiPrimary)) { Border = [12, 12, 12, 12] });
+        list.Add(new SpriteDef("UI_Slider_Track", "ui", 64, 24, Ppu, DrawBarBack) { Border = [12, 10, 12, 10] });
+        list.Add(new SpriteDef("UI_Slider_Fill", "ui", 64, 24, Ppu, c => DrawBarFill(c, Palette.UiPrimary)) { Border = [12, 10, 12, 10] });
         list.Add(new SpriteDef("UI_Slider_Handle", "ui", 64, 64, Ppu, DrawHandle));
         list.Add(new SpriteDef("UI_PageDot_On", "ui", 32, 32, Ppu, c => DrawDot(c, true)));
         list.Add(new SpriteDef("UI_PageDot_Off", "ui", 32, 32, Ppu, c => DrawDot(c, false)));
