@@ -5,7 +5,7 @@ namespace SirenDash.Engine;
 /// sequence (their own clock, pause and kill settings no longer apply); each one captures its
 /// start value when the playhead first reaches it. The sequence's ease (Linear by default)
 /// warps its whole timeline. Build it before it first plays; later additions are ignored.
-/// Callbacks run once per cycle when the playhead passes them.
+/// Callbacks run once per cycle when the playhead passes them; an explicit Goto skips them.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -113,7 +113,18 @@ public sealed class Sequence : Tween
     {
         var d = Duration;
         var to = eased <= 0f ? 0f : eased >= 1f ? d : eased * d;
-        MovePlayhead(to, fireCallbacks: true, backwardCycle: backward);
+        MovePlayhead(to, fireCallbacks: !Jumping, backwardCycle: backward);
+    }
+
+    /// <summary>After a jump, callbacks already behind the playhead count as done, those ahead as due.</summary>
+    private protected override void OnJumped()
+    {
+        var backward = InBackwardCycle;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Tween is null) e.Fired = backward ? e.Start >= _playhead : e.Start <= _playhead;
+        }
     }
 
     private protected override void ApplyRewind()

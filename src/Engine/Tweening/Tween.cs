@@ -74,6 +74,12 @@ public abstract class Tween
     }
 
     internal bool StartupDone => _startupDone;
+
+    /// <summary>Inside an explicit <see cref="Goto"/>: timeline callbacks are skipped, not fired.</summary>
+    internal bool Jumping { get; private set; }
+
+    /// <summary>The current cycle plays backward (odd cycles of a yoyo).</summary>
+    internal bool InBackwardCycle => LoopType == LoopType.Yoyo && (_loopIndex & 1) == 1;
     internal bool StartFired => _startFired;
 
     /// <summary>Seconds this tween occupies inside a sequence: delay plus all cycles.</summary>
@@ -140,7 +146,10 @@ public abstract class Tween
         _delayElapsed = Delay;
         if (seconds < FullDuration) _complete = false;
         _playing = andPlay;
-        GotoPosition(seconds);
+        Jumping = true;
+        try { GotoPosition(seconds); }
+        finally { Jumping = false; }
+        if (_active) OnJumped();
     }
 
     /// <summary>Stops the tween for good; with <paramref name="complete"/> it first jumps to the end.</summary>
@@ -371,6 +380,9 @@ public abstract class Tween
     private protected virtual void ApplyRewind() => ApplyValue(0f, 0, false);
 
     private protected virtual void OnLoopChanged(int fromLoop, int toLoop) { }
+
+    /// <summary>After an explicit jump of the playhead.</summary>
+    private protected virtual void OnJumped() { }
 
     private protected virtual void OnKilled() { }
 }

@@ -242,4 +242,22 @@ public sealed class SequenceTests : TweenFixture
         Assert.Equal(1, child.Loops);
         Assert.Equal(0.5f, s.Duration);
     }
+
+    [Fact]
+    public void Goto_skips_callbacks_and_makes_those_ahead_due_again()
+    {
+        var log = new List<string>();
+        var s = Tweens.Sequence()
+            .AppendInterval(1f)
+            .InsertCallback(0.25f, () => log.Add("a"))
+            .InsertCallback(0.75f, () => log.Add("b"))
+            .SetAutoKill(false);
+        Frames(4, Dt); // 0.5: "a"
+        s.Goto(0.9f);  // jumps over "b" without running it
+        Assert.Equal(new[] { "a" }, log);
+        s.Goto(0.1f, andPlay: true);
+        Frames(8, Dt);
+        Assert.Equal(new[] { "a", "a", "b" }, log);
+        Assert.True(s.IsComplete);
+    }
 }
