@@ -113,7 +113,7 @@ public sealed class Sequence : Tween
     {
         var d = Duration;
         var to = eased <= 0f ? 0f : eased >= 1f ? d : eased * d;
-        MovePlayhead(to, fireCallbacks: !Jumping, backwardCycle: backward);
+        MovePlayhead(to, fireCallbacks: !SkippingCallbacks, backwardCycle: backward);
     }
 
     /// <summary>After a jump, callbacks already behind the playhead count as done, those ahead as due.</summary>
@@ -123,7 +123,18 @@ public sealed class Sequence : Tween
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (e.Tween is null) e.Fired = backward ? e.Start >= _playhead : e.Start <= _playhead;
+            if (e.Tween is Sequence inner) inner.OnJumped();
+            else if (e.Tween is null) e.Fired = backward ? e.Start >= _playhead : e.Start <= _playhead;
+        }
+    }
+
+    private bool SkippingCallbacks
+    {
+        get
+        {
+            for (Tween? t = this; t is not null; t = t.Parent)
+                if (t.Jumping) return true;
+            return false;
         }
     }
 
