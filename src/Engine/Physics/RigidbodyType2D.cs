@@ -1,0 +1,12 @@
+namespace SirenDash.Engine;
+
+/// <summary>How a body takes part in the simulation.</summary>
+public enum RigidbodyType2D
+{
+    /// <summary>Moved by velocity, forces and contacts.</summary>
+    Dynamic,
+    /// <summary>Moved only by its velocity or by code; pushes dynamic bodies, is never pushed.</summary>
+    Kinematic,
+    /// <summary>Does not move in the simulation.</summary>
+    Static,
+}
