@@ -183,7 +183,14 @@ public abstract class Tween
     /// <summary>One frame for a root tween.</summary>
     internal void Step(float dt)
     {
-        if (!_active || !_playing || _complete || dt <= 0f) return;
+        if (!_active || !_playing || _complete) return;
+        if (!(dt > 0f))
+        {
+            // A stopped clock still lets a tween begin (a zero-length one completes at once),
+            // but nothing moves.
+            if (_startFired || _delayElapsed < Delay) return;
+            dt = 0f;
+        }
         if (_delayElapsed < Delay)
         {
             _delayElapsed += dt;

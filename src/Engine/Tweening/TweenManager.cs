@@ -7,7 +7,8 @@ namespace SirenDash.Engine;
 /// (from a tween callback) first advances in the next frame. Killing or creating tweens from
 /// callbacks is safe: killed tweens are only marked and swept at the start of the next step.
 /// A tween whose target (an engine object) has been destroyed is killed quietly: OnKill runs,
-/// OnComplete does not.
+/// OnComplete does not. While a tween's clock stands still (scaled tweens at time scale 0)
+/// nothing moves, but a tween may still begin, so a zero-length one applies at once.
 /// </summary>
 public sealed class TweenManager
 {

@@ -71,6 +71,25 @@ public sealed class TweenTimingTests : TweenFixture
     }
 
     [Fact]
+    public void At_time_scale_zero_a_zero_length_tween_still_applies_but_nothing_moves()
+    {
+        var t = new GameObject("o").Transform;
+        var updates = 0;
+        Time.TimeScale = 0f;
+        t.ScaleTo(0f, 0f);
+        t.MoveTo(new Vector3(5f, 0f, 0f), 1f).OnUpdate(() => updates++);
+        t.LocalRotateTo(90f, 0f).SetDelay(0.5f);
+        Frames(10, Dt);
+        Assert.Equal(Vector3.Zero, t.LocalScale);
+        Assert.Equal(Vector3.Zero, t.Position);
+        Assert.Equal(1, updates);
+        Assert.Equal(0f, t.LocalEulerAngles.Z);
+        Time.TimeScale = 1f;
+        Frames(4, Dt);
+        Assert.Equal(90f, t.LocalEulerAngles.Z, 3);
+    }
+
+    [Fact]
     public void Half_time_scale_halves_the_speed_of_scaled_tweens()
     {
         _value = 0f;
