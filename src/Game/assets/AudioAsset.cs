@@ -1,0 +1,7 @@
+using SirenDash.Engine;
+
+namespace SirenDash;
+
+public partial class AudioAsset : DataAsset
+{
+}
