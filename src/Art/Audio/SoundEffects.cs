@@ -282,6 +282,7 @@ public static class SoundEffects
         var noise = new NoiseSource(61);
         var bp1 = new Biquad(Biquad.Kind.BandPass, Rate, 2400, 12);
         var bp2 = new Biquad(Biquad.Kind.BandPass, Rate, 3600, 10);
+        var tame = new Biquad(Biquad.Kind.LowPass, Rate, 5500);
         double ph = 0;
         for (var i = 0; i < x.Length; i++)
         {
@@ -293,7 +294,7 @@ public static class SoundEffects
             ph += (1250 + wobble * 0.6 - t * 200) * Dt;
             var tone = Osc.Saw(ph, 1250 * Dt) * 0.08;
             var env = Env.Adsr(t, 0.75, 0.04, 0.1, 0.85, 0.18);
-            x[i] = (float)((bp1.Process(n) * 3.0 + bp2.Process(n) * 2.0 + tone) * env);
+            x[i] = tame.Process((float)((bp1.Process(n) * 3.0 + bp2.Process(n) * 2.0 + tone) * env));
         }
 
         return x;

@@ -36,7 +36,7 @@ public static class IconSprites
         Glyph("Close", () => Shape.Line(34, 34, 94, 94, 18).Union(Shape.Line(94, 34, 34, 94, 18)));
         Glyph("Home", () => Shape.Polygon((C, 20), (110, 62), (96, 62), (96, 106), (32, 106), (32, 62), (18, 62)).Inflate(3)
             .Subtract(Shape.RoundRect(54, 76, 20, 32, 4)));
-        Glyph("Retry", () => Shape.Arc(C, 68, 34, 14, -40, 230).Union(Shape.Polygon((88, 14), (104, 52), (66, 46)).Inflate(2)));
+        Glyph("Retry", Retry);
         Glyph("Info", () => Shape.Circle(C, 64, 50).Subtract(Shape.Circle(C, 40, 8).Union(Shape.RoundRect(C - 7, 56, 14, 40, 5))));
         Glyph("Heart", Heart);
         Glyph("Video", () => Shape.RoundRect(16, 36, 68, 56, 10).Union(Shape.Polygon((88, 56), (112, 40), (112, 88), (88, 72)).Inflate(3))
@@ -79,6 +79,18 @@ public static class IconSprites
     {
         var outer = Shape.Polygon((C, 14), (106, 30), (102, 70), (C, 114), (26, 70), (22, 30)).Inflate(3);
         return outer.Subtract(Shape.Polygon((C, 30), (88, 40), (86, 68), (C, 96)).Inflate(1));
+    }
+
+    /// <summary>A clockwise circular arrow with its head at the end of the arc.</summary>
+    private static Shape Retry()
+    {
+        const float r = 36, cy = 66;
+        var end = 300f * MathF.PI / 180f;
+        var (px, py) = (C + r * MathF.Cos(end), cy + r * MathF.Sin(end));
+        var (tx, ty) = (-MathF.Sin(end), MathF.Cos(end));
+        var (nx, ny) = (MathF.Cos(end), MathF.Sin(end));
+        var head = Shape.Polygon((px + tx * 22, py + ty * 22), (px + nx * 18 - tx * 2, py + ny * 18 - ty * 2), (px - nx * 18 - tx * 2, py - ny * 18 - ty * 2)).Inflate(2);
+        return Shape.Arc(C, cy, r, 14, 20, 300).Union(head);
     }
 
     private static Shape Gear()
@@ -127,8 +139,8 @@ public static class IconSprites
     private static Shape NoAds()
     {
         var ring = Shape.Circle(C, C, 50).Outline(12);
-        var ad = Shape.RoundRect(34, 44, 60, 40, 6).Subtract(Shape.RoundRect(42, 52, 44, 24, 3))
-            .Union(Shape.Polygon((56, 56), (74, 64), (56, 72)));
+        const float u = 5.2f;
+        var ad = Text.StrokeFont.Build("AD", C - Text.StrokeFont.Measure("AD", u, 1.4f) / 2, 64 - 3 * u, u, 9.5f, 1.4f);
         return ring.Union(ad.Subtract(Shape.Line(30, 30, 98, 98, 20))).Union(Shape.Line(30, 30, 98, 98, 11));
     }
 
