@@ -1,7 +1,7 @@
 namespace SirenDash.Engine;
 
 /// <summary>Base of everything that lives in a scene and can be destroyed.</summary>
-public abstract class EngineObject
+public abstract partial class EngineObject
 {
     private string _name = string.Empty;
 

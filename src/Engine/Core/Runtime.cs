@@ -28,6 +28,8 @@ public sealed class Runtime
             App = new ApplicationState();
             Rendering = new RenderSystem(this);
             UI = new UISystem(this);
+            Assets = new AssetDatabase();
+            SceneLoading = new SceneLoading(this);
         }
         catch
         {
@@ -54,6 +56,11 @@ public sealed class Runtime
     public ApplicationState App { get; }
     public RenderSystem Rendering { get; }
     public UISystem UI { get; }
+
+    /// <summary>Sprites, clips, fonts, prefabs, data assets and scenes under the content root.</summary>
+    public AssetDatabase Assets { get; set; }
+
+    internal SceneLoading SceneLoading { get; }
 
     internal Lifecycle Lifecycle { get; }
     internal CoroutineScheduler Coroutines { get; }
@@ -87,6 +94,7 @@ public sealed class Runtime
         t.ScaledTime += scaled;
 
         Input.BeginFrame(t.FrameCount);
+        SceneLoading.Pump();
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
         Lifecycle.RunPendingStarts();
