@@ -48,8 +48,17 @@ public sealed class AssetDatabase
 
     public string RootPath { get; }
 
-    /// <summary>Maps layer names in content to numbers; the physics settings provide it.</summary>
+    /// <summary>Maps layer names in content to numbers; by default the current runtime's physics layer names.</summary>
     public Func<string, int?>? LayerResolver { get; set; }
+
+    internal Func<string, int?> Layers => LayerResolver ?? PhysicsLayers;
+
+    private static int? PhysicsLayers(string name)
+    {
+        if (!Runtime.HasCurrent) return null;
+        var layer = Runtime.Current.Physics.Settings.NameToLayer(name);
+        return layer >= 0 ? layer : null;
+    }
 
     public IEnumerable<string> SpriteNames => _spriteManifest.Value.Sprites.Keys;
     public IEnumerable<string> AnimationNames => _spriteManifest.Value.Animations.Keys;
@@ -258,7 +267,7 @@ public sealed class AssetDatabase
         var path = _prefabFiles.Find(n, "prefab") ?? throw new ContentException($"unknown prefab '{n}' (no Prefabs/{n}.prefab.json)");
         var display = Display(path);
         var doc = ContentJson.ParseFile(path, display);
-        var parser = new ObjectNodeParser(display, LayerResolver);
+        var parser = new ObjectNodeParser(display, Layers);
         var root = parser.Parse(doc.RootElement, "");
         return new ParsedObjects(n, display, new List<ObjectNode> { root }, parser.AssetReferences, doc);
     });
@@ -326,7 +335,7 @@ public sealed class AssetDatabase
             var root = doc.RootElement;
             var where = new ContentLocation(display);
             if (root.ValueKind != JsonValueKind.Object) throw new ContentException(where, "a scene file is an object with 'objects'");
-            var parser = new ObjectNodeParser(display, LayerResolver);
+            var parser = new ObjectNodeParser(display, Layers);
             var roots = new List<ObjectNode>();
             foreach (var p in root.EnumerateObject())
             {

@@ -97,7 +97,6 @@ internal sealed class ObjectNodeParser
         if (v.ValueKind != JsonValueKind.String) throw new ContentException(at, "'layer' must be a number or a layer name");
         var name = v.GetString()!;
         var found = _layers?.Invoke(name);
-        if (found is null && name == "Default") found = 0;
         if (found is not int layer || layer is < 0 or > 31) throw new ContentException(at, $"unknown layer name '{name}'");
         return layer;
     }

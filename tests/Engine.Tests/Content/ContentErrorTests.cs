@@ -76,8 +76,8 @@ public class ContentErrorTests : ContentFixture
         },
         {
             "unknown layer name",
-            """{ "name": "Car", "layer": "Water" }""",
-            new[] { "'Car'", "unknown layer name 'Water'" }
+            """{ "name": "Car", "layer": "Lava" }""",
+            new[] { "'Car'", "unknown layer name 'Lava'" }
         },
         {
             "missing method of a call",

@@ -79,6 +79,15 @@ public class FieldKindTests : ContentFixture
     }
 
     [Fact]
+    public void Layer_names_come_from_the_physics_settings_unless_a_resolver_is_given()
+    {
+        Runtime.Physics.Settings.SetLayerName(12, "Obstacle");
+        Assert.Equal(12, Find(LoadObjects("""{ "name": "A", "layer": "Obstacle" }"""), "A").Layer);
+        Runtime.Assets.LayerResolver = n => n == "Obstacle" ? 3 : null;
+        Assert.Equal(3, Find(LoadObjects("""{ "name": "A", "layer": "Obstacle" }""", "T2"), "A").Layer);
+    }
+
+    [Fact]
     public void Object_settings_set_name_layer_tag_active_and_transforms()
     {
         Runtime.Assets.LayerResolver = n => n == "Enemy" ? 9 : null;
