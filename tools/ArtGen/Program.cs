@@ -23,7 +23,7 @@ if (what == "preview")
 {
     // Preview: enlarge the named sprites side by side for close inspection.
     var names = args.Skip(2).ToArray();
-    var scale = 3;
+    var scale = names.Length > 0 && names[0] == "x2" ? 2 : 3;
     var defs = SirenDash.Art.Sprites.SpriteCatalog.Sprites.Where(d => names.Any(n => d.Name.StartsWith(n, StringComparison.Ordinal))).ToList();
     var imgs = defs.Select(d => d.Render()).ToList();
     var w = imgs.Sum(i => i.Width * scale + 8) + 8;

@@ -32,7 +32,29 @@ public static class UiSprites
         list.Add(new SpriteDef("UI_PageDot_On", "ui", 32, 32, Ppu, c => DrawDot(c, true)));
         list.Add(new SpriteDef("UI_PageDot_Off", "ui", 32, 32, Ppu, c => DrawDot(c, false)));
         list.Add(new SpriteDef("UI_Badge", "ui", 48, 48, Ppu, DrawBadge));
+        list.Add(new SpriteDef("UI_Background", "ui", 270, 480, Ppu, DrawBackground) { Supersample = 2 });
         list.Add(new SpriteDef("UI_White", "ui", 8, 8, Ppu, c => c.Clear(Palette.White)) { Border = [2, 2, 2, 2] });
+    }
+
+    /// <summary>Night-sky gradient with soft red and blue light, stretched behind menus.</summary>
+    private static void DrawBackground(Canvas c)
+    {
+        c.Fill(Shape.Rect(0, 0, c.Width, c.Height), Paint.Linear(0, 0, 0, c.Height, Rgba.Hex("#1a2046"), Rgba.Hex("#0d1024")));
+        c.Fill(Shape.Circle(20, 90, 120), Palette.SirenRed.WithAlpha(0.22f), 90);
+        c.Fill(Shape.Circle(c.Width - 20, 200, 130), Palette.SirenBlue.WithAlpha(0.25f), 95);
+        for (var i = -6; i < 12; i++)
+        {
+            var x = i * 40f;
+            c.Fill(Shape.Polygon((x, c.Height), (x + 16, c.Height), (x + 16 + c.Height * 0.5f, 0), (x + c.Height * 0.5f, 0)), Palette.White.WithAlpha(0.025f));
+        }
+
+        var rnd = new Random(12);
+        for (var i = 0; i < 40; i++)
+        {
+            var x = (float)rnd.NextDouble() * c.Width;
+            var y = (float)rnd.NextDouble() * c.Height * 0.6f;
+            c.Fill(Shape.Circle(x, y, 0.6f + (float)rnd.NextDouble()), Palette.White.WithAlpha(0.25f + (float)rnd.NextDouble() * 0.4f));
+        }
     }
 
     private static void DrawPanel(Canvas c)

@@ -341,7 +341,12 @@ public static class WorldSprites
         var cy = c.Height / 2f;
         var slick = Blob(cx, cy, 56, 8, 91, 10).SmoothUnion(Shape.Circle(cx + 44, cy + 38, 9), 8).SmoothUnion(Shape.Circle(cx - 46, cy - 30, 7), 6);
         c.Fill(slick, Palette.Oil.WithAlpha(0.92f));
-        c.Fill(slick.Inflate(-5), Rgba.Hex("#241d30"));
+        c.Fill(slick.Inflate(-5), Paint.Radial(cx - 10, cy - 12, 60, Rgba.Hex("#3a2f4e"), Rgba.Hex("#1c1626")));
+        foreach (var (dx, dy, r) in new[] { (-52f, 20f, 5f), (30f, -50f, 4f), (52f, -10f, 3f), (-20f, 54f, 3.5f) })
+        {
+            c.Fill(Shape.Circle(cx + dx, cy + dy, r), Palette.Oil.WithAlpha(0.9f));
+            c.Fill(Shape.Circle(cx + dx - r * 0.3f, cy + dy - r * 0.3f, r * 0.35f), Palette.White.WithAlpha(0.35f));
+        }
         // Rainbow sheen: a few soft coloured streaks.
         c.Fill(Shape.Arc(cx - 6, cy - 4, 30, 5, 200, 280).Intersect(slick), Rgba.Hex("#7b4de080"), 2.5f);
         c.Fill(Shape.Arc(cx - 6, cy - 4, 24, 4, 205, 275).Intersect(slick), Rgba.Hex("#1fb5a870"), 2f);

@@ -38,9 +38,9 @@ public static class Songs
         song.BassLine(bass, chords.GetRange(4, 28), 4, "r.rorrorr.rorroo", 0.85f);
         song.Drums(kick, 0, 31, "x.....x.x.....x.", 1f, isKick: true);
         song.Drums(kick, 31, 1, "x.....x.x.x.x.x.", 1f, isKick: true);
-        song.Drums(snare, 2, 29, "....x.......x...", 0.9f);
-        song.Drums(snare, 31, 1, "....x...x.xoxxxx", 0.9f);
-        song.Drums(hat, 0, 32, "x.o.x.o.x.o.x.o.", 0.55f);
+        song.Drums(snare, 2, 29, "....x.......x...", 0.75f);
+        song.Drums(snare, 31, 1, "....x...x.xoxxxx", 0.75f);
+        song.Drums(hat, 0, 32, "x.o.x.o.x.o.x.o.", 0.42f);
         song.Drums(openHat, 4, 24, "..............x.", 0.4f);
         song.Drums(crash, 4, 1, "x...............", 0.5f);
         song.Drums(crash, 12, 1, "x...............", 0.5f);
@@ -107,11 +107,11 @@ public static class Songs
         song.Arpeggio(pluck, chords, 0, "x.xxx.xxx.xxx.xx", 0.5f);
         song.BassLine(bass, chords, 0, "r.-rr-or-rr.o-r.", 0.85f);
         song.Drums(kick, 0, 32, "x...x...x...x...", 1f, isKick: true);
-        song.Drums(clap, 2, 29, "....x.......x...", 0.8f);
+        song.Drums(clap, 2, 29, "....x.......x...", 0.62f);
         song.Drums(snare, 31, 1, "....x..xx.xxxxxx", 0.8f);
-        song.Drums(clap, 31, 1, "....x.......x...", 0.8f);
-        song.Drums(hat, 0, 32, "xoxoxoxoxoxoxoxo", 0.45f);
-        song.Drums(openHat, 2, 29, "..x...x...x...x.", 0.35f);
+        song.Drums(clap, 31, 1, "....x.......x...", 0.62f);
+        song.Drums(hat, 0, 32, "xoxoxoxoxoxoxoxo", 0.3f);
+        song.Drums(openHat, 2, 29, "..x...x...x...x.", 0.22f);
         song.Drums(crash, 4, 1, "x...............", 0.5f);
         song.Drums(crash, 12, 1, "x...............", 0.5f);
         song.Drums(crash, 20, 1, "x...............", 0.5f);
