@@ -18,10 +18,13 @@ public sealed class RenderSystem
     /// <summary>Measures text for layout; the backend replaces the headless estimate with its own.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = HeadlessTextMeasurer.Instance;
 
-    /// <summary>Size in pixels of the screen drawn to; set by every <see cref="Render"/> and by hosts at start-up.</summary>
-    public int ScreenWidth { get; private set; } = 1280;
+    private int _width;
+    private int _height;
 
-    public int ScreenHeight { get; private set; } = 720;
+    /// <summary>Size in pixels of the screen drawn to: the last frame's size, or the screen's before the first frame.</summary>
+    public int ScreenWidth => _width > 0 ? _width : _runtime.Input.Screen.Width;
+
+    public int ScreenHeight => _height > 0 ? _height : _runtime.Input.Screen.Height;
 
     /// <summary>World renderers currently registered (enabled on active objects).</summary>
     public int RendererCount => _renderers.Count;
@@ -47,8 +50,8 @@ public sealed class RenderSystem
     public void SetScreenSize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "The screen needs a positive size.");
-        ScreenWidth = width;
-        ScreenHeight = height;
+        _width = width;
+        _height = height;
     }
 
     public void Render(IRenderer renderer, int width, int height)

@@ -34,6 +34,15 @@ public sealed class UISystem
 
     internal int StructureVersion => _structureVersion;
 
+    /// <summary>The event system that routes pointers (the most recently enabled one).</summary>
+    public EventSystem? CurrentEventSystem { get; private set; }
+
+    internal void SetEventSystem(EventSystem es, bool enabled)
+    {
+        if (enabled) CurrentEventSystem = es;
+        else if (ReferenceEquals(CurrentEventSystem, es)) CurrentEventSystem = null;
+    }
+
     internal int NextRegistration() => _registrations++;
 
     internal void AddCanvas(Canvas c)
