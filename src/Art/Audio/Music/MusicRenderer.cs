@@ -33,9 +33,11 @@ public static class MusicRenderer
         var echo = new Echo((int)(song.StepSeconds * 3 * rate), 0.35f);
         var leadEchoed = Circular(buses[Bus.Lead], echo, 0.3f);
         Accumulate(mix, Circular(leadEchoed, new Reverb(rate, 0.78f, 0.4f), 0.22f), 0.42f);
+        // Bring the loudest moment to a fixed level first, so the saturation stays gentle whatever the bus sums are.
+        Pcm.NormalisePeak(mix, 1.25f);
         for (var i = 0; i < n; i++)
         {
-            mix[i] = Pcm.SoftClip(mix[i] * 1.1f);
+            mix[i] = Pcm.SoftClip(mix[i]);
         }
 
         Pcm.RemoveDc(mix);
