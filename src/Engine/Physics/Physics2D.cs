@@ -47,6 +47,9 @@ public static class Physics2D
     public static int OverlapCircle(Vector2 point, float radius, int layerMask, Collider2D[] results)
         => World.OverlapCircle(point, radius, layerMask, results);
 
+    /// <summary>Pushes transforms moved by code into the physics world now (queries do this once per frame and step).</summary>
+    public static void SyncTransforms() => World.SyncTransforms();
+
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
         => World.Settings.IgnoreLayerCollision(layerA, layerB, ignore);
 

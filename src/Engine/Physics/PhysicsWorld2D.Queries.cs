@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld2D
         var dir = direction / len;
         var end = origin + dir * distance;
 
+        SyncForQuery();
         _rayMask = layerMask;
         _rayHitsTriggers = _settings.QueriesHitTriggers;
         _rayFixture = null;
@@ -89,6 +90,7 @@ public sealed partial class PhysicsWorld2D
     private void RunOverlap(Vector2 point, float radius, int layerMask)
     {
         if (float.IsNaN(radius) || radius < 0f) return;
+        SyncForQuery();
         _overlapMask = layerMask;
         _overlapHitsTriggers = _settings.OverlapsHitTriggers;
         _overlapCenter = point.ToAether();

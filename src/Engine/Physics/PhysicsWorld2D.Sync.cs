@@ -9,29 +9,37 @@ public sealed partial class PhysicsWorld2D
 {
     private const float PoseEpsilon = 1e-6f;
 
+    private int _stepCount;
+    private int _syncedFrame = -1;
+    private int _syncedStep = -1;
+
+    /// <summary>
+    /// Pushes transforms moved by code into bodies and collider shapes now, instead of at the
+    /// next step. Queries do this by themselves once per frame and per step.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        _syncedFrame = _runtime.TimeState.FrameCount;
+        _syncedStep = _stepCount;
+        for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i]);
+        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+    }
+
+    private void SyncForQuery()
+    {
+        if (_syncedFrame != _runtime.TimeState.FrameCount || _syncedStep != _stepCount) SyncTransforms();
+    }
+
     private void PushTransforms(float dt)
     {
+        _stepCount++;
+        SyncTransforms();
         var gravity = _settings.Gravity;
         var invDt = 1f / dt;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            var t = rb.Transform;
-            if (t.Version != rb.SyncedVersion)
-            {
-                // Code moved the transform since the last step: the body follows.
-                ReadPose(t, out var pos, out var angle);
-                angle = body.Rotation + MathUtil.DeltaAngle(body.Rotation * MathUtil.Rad2Deg, angle * MathUtil.Rad2Deg) * MathUtil.Deg2Rad;
-                if (!SamePose(body, pos, angle))
-                {
-                    body.SetTransform(pos.ToAether(), angle);
-                    body.Awake = true;
-                    rb.LastPosition = pos;
-                    rb.LastAngle = angle;
-                }
-                rb.SyncedVersion = t.Version;
-            }
             if (!body.Enabled || body.BodyType == AetherBodyType.Static)
             {
                 rb.HasMoveTarget = false;
@@ -52,32 +60,49 @@ public sealed partial class PhysicsWorld2D
             if (gravity != Vector2.Zero && rb.GravityScale != 0f && body.BodyType == AetherBodyType.Dynamic)
                 body.ApplyForce((gravity * (rb.GravityScale * body.Mass)).ToAether(), body.WorldCenter);
         }
+    }
 
-        for (int i = 0; i < _colliders.Count; i++)
+    /// <summary>Code moved the body's transform since the last sync: the body follows.</summary>
+    private static void SyncBody(Rigidbody2D rb)
+    {
+        var t = rb.Transform;
+        if (t.Version == rb.SyncedVersion) return;
+        rb.SyncedVersion = t.Version;
+        var body = rb.Body!;
+        ReadPose(t, out var pos, out var angle);
+        // Keep the body's running angle (it may have turned several times).
+        angle = body.Rotation + MathUtil.DeltaAngle(body.Rotation * MathUtil.Rad2Deg, angle * MathUtil.Rad2Deg) * MathUtil.Deg2Rad;
+        if (SamePose(body, pos, angle)) return;
+        body.SetTransform(pos.ToAether(), angle);
+        body.Awake = true;
+        rb.LastPosition = pos;
+        rb.LastAngle = angle;
+    }
+
+    /// <summary>A collider's object moved, turned, scaled or changed parent since the last sync.</summary>
+    private void SyncCollider(Collider2D c)
+    {
+        var t = c.Transform;
+        if (t.Version == c.SyncedVersion) return;
+        c.SyncedVersion = t.Version;
+        if (t.Parent != c.CachedParent)
         {
-            var c = _colliders[i];
-            var t = c.Transform;
-            if (t.Version == c.SyncedVersion) continue;
-            c.SyncedVersion = t.Version;
-            if (t.Parent != c.CachedParent)
-            {
-                Rebind(c);
-                continue;
-            }
-            var body = c.Body;
-            if (body is null) continue;
-            if (body == c.OwnBody)
-            {
-                ReadPose(t, out var pos, out var angle);
-                if (!SamePose(body, pos, angle))
-                {
-                    body.SetTransform(pos.ToAether(), angle);
-                    WakeTouching(body);
-                }
-            }
-            var pose = ShapePoseOf(c, body);
-            if (!pose.NearlyEquals(c.ShapePose)) ApplyPose(c, pose);
+            Rebind(c);
+            return;
         }
+        var body = c.Body;
+        if (body is null) return;
+        if (body == c.OwnBody)
+        {
+            ReadPose(t, out var pos, out var angle);
+            if (!SamePose(body, pos, angle))
+            {
+                body.SetTransform(pos.ToAether(), angle);
+                WakeTouching(body);
+            }
+        }
+        var pose = ShapePoseOf(c, body);
+        if (!pose.NearlyEquals(c.ShapePose)) ApplyPose(c, pose);
     }
 
     private void PullTransforms()
