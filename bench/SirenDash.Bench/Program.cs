@@ -22,6 +22,7 @@ for (int i = 0; i < args.Length; i++)
 var scenarios = new List<Scenario>
 {
     new EngineOverheadScenario(1000),
+    new MovingBodiesScenario(1000, 200),
 };
 
 var rows = new List<FrameStats>();
