@@ -21,6 +21,18 @@ public class CtRecord
     public List<CtRecord> Nested = new();
 }
 
+public struct CtPoint
+{
+    public int X;
+    public int Y;
+}
+
+/// <summary>Something a component offers, referred to by interface.</summary>
+public interface ICtCounter
+{
+    int Count { get; }
+}
+
 /// <summary>A record whose settings are properties.</summary>
 public class CtPropertyRecord
 {
@@ -29,7 +41,7 @@ public class CtPropertyRecord
 }
 
 /// <summary>One field of every kind content can set.</summary>
-public class CtKinds : Behaviour
+public class CtKinds : Behaviour, ICtCounter
 {
     [SerializeField] private bool _flag;
     [SerializeField] private int _count;
@@ -53,6 +65,7 @@ public class CtKinds : Behaviour
     [SerializeField] private Dictionary<CtKind, CtRecord> _byKind = new();
     [SerializeField] private Dictionary<string, float> _byName = new();
     [SerializeField] private float? _maybe;
+    [SerializeField] private CtPoint _point;
     private int _notASetting = 7;
 
     public float PublicSpeed;
@@ -83,6 +96,7 @@ public class CtKinds : Behaviour
     public Dictionary<CtKind, CtRecord> ByKind => _byKind;
     public Dictionary<string, float> ByName => _byName;
     public float? Maybe => _maybe;
+    public CtPoint Point => _point;
     public int NotASetting => _notASetting;
 }
 
@@ -103,6 +117,7 @@ public class CtLinks : Behaviour
     [SerializeField] private CtTable? _table;
     [SerializeField] private CtRecord? _record;
     [SerializeField] private CtMixerGroup? _group;
+    [SerializeField] private ICtCounter? _counter;
     [SerializeField] private GameEvent _onClick = new();
     [SerializeField] private GameEvent<float> _onValue = new();
 
@@ -122,6 +137,7 @@ public class CtLinks : Behaviour
     public CtTable? Table => _table;
     public CtRecord? Record => _record;
     public CtMixerGroup? Group => _group;
+    public ICtCounter? Counter => _counter;
     public GameEvent OnClick => _onClick;
     public GameEvent<float> OnValue => _onValue;
 

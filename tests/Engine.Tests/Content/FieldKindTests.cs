@@ -34,6 +34,7 @@ public class FieldKindTests : ContentFixture
         { "int array", "\"_numbers\": [3, 1, 2]", k => string.Join(",", k.Numbers), "3,1,2" },
         { "string list", "\"_names\": [\"a\", \"b\"]", k => string.Join(",", k.Names), "a,b" },
         { "string dictionary", "\"_byName\": { \"x\": 1.5, \"y\": 2 }", k => $"{k.ByName["x"]};{k.ByName["y"]}", "1.5;2" },
+        { "struct with public fields", "\"_point\": { \"X\": 3, \"Y\": -1 }", k => $"{k.Point.X} {k.Point.Y}", "3 -1" },
         { "nullable set", "\"_maybe\": 4", k => k.Maybe, 4f },
         { "nullable null", "\"_maybe\": null", k => k.Maybe, null },
         { "public field", "\"PublicSpeed\": 9", k => k.PublicSpeed, 9f },

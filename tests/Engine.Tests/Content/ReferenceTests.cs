@@ -11,6 +11,7 @@ public class ReferenceTests : ContentFixture
                 "_targetTransform": "@later",
                 "_kinds": "#World:CtKinds",
                 "_other": ".",
+                "_counter": "#World",
                 "_points": [ "./Points/A", "./Points/B", "#World/Spawn/Point:Transform" ] } } ],
               "children": [ { "name": "Points", "children": [ { "name": "A" }, { "name": "B" } ] } ] },
             { "name": "World", "components": [ { "type": "CtKinds" } ],
@@ -22,6 +23,7 @@ public class ReferenceTests : ContentFixture
         Assert.Same(point.Transform, links.TargetTransform);
         Assert.Same(Find(scene, "World").GetComponent<CtKinds>(), links.Kinds);
         Assert.Same(links, links.Other);
+        Assert.Same(Find(scene, "World").GetComponent<CtKinds>(), links.Counter);
         Assert.Equal(new[] { Find(scene, "Hub/Points/A").Transform, Find(scene, "Hub/Points/B").Transform, point.Transform }, links.Points);
     }
 
