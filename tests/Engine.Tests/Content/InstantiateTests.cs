@@ -15,7 +15,8 @@ public class InstantiateTests : ContentFixture
               "_other": "./Body:CtLinks",
               "_points": [ "./Body", "#Outside", "./Body/Sensor" ],
               "_record": { "Amount": 4, "ObjectTemplate": "./Body", "Nested": [ { "Amount": 5, "ObjectTemplate": "#Outside" } ] },
-              "_onClick": [ { "target": "./Body:CtLinks", "method": "Press" }, { "target": "#Outside:CtLinks", "method": "Press" } ] } },
+              "_onClick": [ { "target": "./Body:CtLinks", "method": "Press" }, { "target": "#Outside:CtLinks", "method": "Press" } ],
+              "OnPress": [ { "target": ".", "method": "Pick", "arg": "Gamma" } ] } },
             { "type": "CtKinds", "enabled": false, "fields": { "_count": 9, "_records": [ { "Amount": 1 } ], "_byKind": { "Beta": { "Amount": 2 } } } } ],
           "children": [ { "name": "Body", "active": true, "components": [ { "type": "CtLinks", "fields": { "_other": "#Trooper" } } ],
                           "children": [ { "name": "Sensor", "active": false } ] } ] }
@@ -51,6 +52,9 @@ public class InstantiateTests : ContentFixture
         Assert.Equal(new[] { "Press" }, body.GetComponent<CtLinks>()!.Received);
         Assert.Empty(Find(scene, "Trooper/Body").GetComponent<CtLinks>()!.Received);
         Assert.Equal(new[] { "Press" }, outside.GetComponent<CtLinks>()!.Received);
+        links.OnPress.Invoke();
+        Assert.Equal(new[] { "Pick Gamma" }, links.Received);
+        Assert.Empty(original.GetComponent<CtLinks>()!.Received);
     }
 
     [Fact]
