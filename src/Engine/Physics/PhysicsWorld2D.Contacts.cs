@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld2D
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, PairKey(a, b), out _);
         pair.Count++;
         if (pair.Count > 1) return true;
-        pair.Trigger = fa.IsSensor || fb.IsSensor;
+        pair.Trigger = a.IsTrigger || b.IsTrigger;
 
         var e = NewEvent(pair.Trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter, fa, fb, a, b);
         if (!pair.Trigger)
@@ -45,6 +45,17 @@ public sealed partial class PhysicsWorld2D
         }
         _events.Add(e);
         return true;
+    }
+
+    /// <summary>
+    /// Triggers are ordinary fixtures whose contacts are switched off before solving: they
+    /// report touching like solids but push nothing. (The library's own sensors test overlap
+    /// with freshly allocated proxies on every step.)
+    /// </summary>
+    private static void OnPreSolve(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+            contact.Enabled = false;
     }
 
     private void OnEndContact(Contact contact)

@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld2D
 
     private float RayCallback(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
     {
-        if (fixture.Tag is not Collider2D c || !Accepts(c, fixture, _rayMask, _rayHitsTriggers)) return -1f;
+        if (fixture.Tag is not Collider2D c || !Accepts(c, _rayMask, _rayHitsTriggers)) return -1f;
         if (fraction > _rayFraction && _rayFixture is not null) return _rayFraction;
         _rayFixture = fixture;
         _rayPoint = point;
@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld2D
 
     private bool OverlapCallback(Fixture fixture)
     {
-        if (fixture.Tag is not Collider2D c || !Accepts(c, fixture, _overlapMask, _overlapHitsTriggers)) return true;
+        if (fixture.Tag is not Collider2D c || !Accepts(c, _overlapMask, _overlapHitsTriggers)) return true;
         if (!ShapeOverlap.CircleOverlaps(fixture, _overlapCenter, _overlapRadius)) return true;
         var results = _overlapResults;
         if (results is null)
@@ -115,9 +115,9 @@ public sealed partial class PhysicsWorld2D
         return _overlapCount < results.Length;
     }
 
-    private static bool Accepts(Collider2D c, Fixture fixture, int mask, bool triggers)
+    private static bool Accepts(Collider2D c, int mask, bool triggers)
     {
-        if (!triggers && fixture.IsSensor) return false;
+        if (!triggers && c.IsTrigger) return false;
         if (c.IsDestroyed || !c.FixturesInWorld) return false;
         return (mask & (1 << c.GameObject.Layer)) != 0;
     }

@@ -267,7 +267,6 @@ public sealed partial class PhysicsWorld2D
             if (f.Body != body)
             {
                 f.Body?.Remove(f);
-                f.IsSensor = c.IsTrigger;
                 f.Friction = c.Friction;
                 f.Restitution = c.Bounciness;
                 body.Add(f);

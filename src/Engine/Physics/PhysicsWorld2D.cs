@@ -20,12 +20,20 @@ public sealed partial class PhysicsWorld2D
     private int _filterVersion = -1;
     private int _nextColliderId = 1;
 
+    static PhysicsWorld2D()
+    {
+        // Discrete collision, as vehicles in a top-down arena need: the continuous pass builds
+        // fresh distance proxies (garbage) for every fast contact on every step.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    }
+
     internal PhysicsWorld2D(Runtime runtime)
     {
         _runtime = runtime;
         _world = new World(new AVector2(0f, 0f));
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
+        _world.ContactManager.PreSolve = OnPreSolve;
         _rayCallback = RayCallback;
         _overlapCallback = OverlapCallback;
         runtime.ComponentDestroyed += OnComponentDestroyed;
