@@ -10,20 +10,18 @@ public abstract class GameFixture : IDisposable
     protected readonly List<(string Message, string Stack, LogType Type)> Logs = new();
     protected readonly string DataFolder;
     private readonly CultureInfo _culture;
-    private readonly string _dataPath;
     private readonly IRandomSource _random;
 
     protected GameFixture()
     {
         _culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        _dataPath = DebugFile.PersistentDataPath;
         _random = RandomExtension.Source;
         DataFolder = Directory.CreateTempSubdirectory("sirendash-test-").FullName;
-        DebugFile.PersistentDataPath = DataFolder;
         EngineLog.Sink = null;
         EngineLog.MessageReceived += OnLog;
         Runtime = new Runtime();
+        Runtime.App.PersistentDataPath = DataFolder;
     }
 
     private void OnLog(string message, string stack, LogType type)
@@ -39,7 +37,6 @@ public abstract class GameFixture : IDisposable
     public virtual void Dispose()
     {
         EngineLog.MessageReceived -= OnLog;
-        DebugFile.PersistentDataPath = _dataPath;
         RandomExtension.Source = _random;
         CultureInfo.CurrentCulture = _culture;
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }

@@ -33,7 +33,11 @@ public sealed class DebugController : Behaviour
 
     public static DebugController? Instance { get; private set; }
 
-    public bool DisplayBackgrounds => _displayBackgrounds;
+    public bool DisplayBackgrounds
+    {
+        get => _displayBackgrounds;
+        internal set => _displayBackgrounds = value;
+    }
 
     public float BackgroundAlpha => _backgroundAlpha;
 

@@ -1,3 +1,5 @@
+using SirenDash.Engine;
+
 namespace SirenDash;
 
 /// <summary>Device facts the frame-rate overlay can show; the host fills what the platform knows.</summary>
@@ -21,56 +23,29 @@ public sealed record DebugDeviceInfo
     public float Dpi { get; init; }
     public string DeviceModel { get; init; } = string.Empty;
 
-    /// <summary>What the host has reported; starts with the facts the runtime itself can read.</summary>
-    public static DebugDeviceInfo Current { get; set; } = FromRuntime();
-
-    /// <summary>The host's facts with the screen and window as the engine sees them now.</summary>
-    public static DebugDeviceInfo WithLiveScreen()
+    /// <summary>The device as the engine reports it now.</summary>
+    public static DebugDeviceInfo Read()
     {
-        var info = Current;
-        if (!Engine.Runtime.HasCurrent) return info;
-        var display = Engine.Screen.CurrentResolution;
-        return info with
+        var display = Screen.CurrentResolution;
+        return new DebugDeviceInfo
         {
+            OperatingSystem = SystemInfo.OperatingSystem,
+            PlatformName = Application.Platform.ToString(),
+            ProcessorType = SystemInfo.ProcessorType,
+            ProcessorCount = SystemInfo.ProcessorCount,
+            GraphicsDeviceName = SystemInfo.GraphicsDeviceName,
+            GraphicsDeviceVersion = SystemInfo.GraphicsDeviceVersion,
+            GraphicsDeviceType = SystemInfo.GraphicsDeviceType,
+            GraphicsShaderLevel = SystemInfo.GraphicsShaderLevel,
+            GraphicsMemorySize = SystemInfo.GraphicsMemorySize,
+            SystemMemorySize = SystemInfo.SystemMemorySize,
             ScreenWidth = display.Width,
             ScreenHeight = display.Height,
             RefreshRate = display.RefreshRate,
-            WindowWidth = Engine.Screen.Width,
-            WindowHeight = Engine.Screen.Height,
-            Dpi = Engine.Screen.Dpi,
+            WindowWidth = Screen.Width,
+            WindowHeight = Screen.Height,
+            Dpi = Screen.Dpi,
+            DeviceModel = SystemInfo.DeviceModel,
         };
-    }
-
-    public static DebugDeviceInfo FromRuntime() => new()
-    {
-        OperatingSystem = System.Runtime.InteropServices.RuntimeInformation.OSDescription,
-        PlatformName = OperatingSystemName(),
-        ProcessorType = ProcessorName(),
-        ProcessorCount = Environment.ProcessorCount,
-        SystemMemorySize = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 1048576L),
-        DeviceModel = Environment.MachineName,
-    };
-
-    private static string OperatingSystemName()
-    {
-        if (System.OperatingSystem.IsLinux()) return "LinuxPlayer";
-        if (System.OperatingSystem.IsWindows()) return "WindowsPlayer";
-        if (System.OperatingSystem.IsMacOS()) return "OSXPlayer";
-        return "Unknown";
-    }
-
-    private static string ProcessorName()
-    {
-        try
-        {
-            if (File.Exists("/proc/cpuinfo"))
-                foreach (var line in File.ReadLines("/proc/cpuinfo"))
-                    if (line.StartsWith("model name", StringComparison.Ordinal))
-                        return line[(line.IndexOf(':') + 1)..].Trim();
-        }
-        catch (IOException)
-        {
-        }
-        return System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture.ToString();
     }
 }

@@ -45,6 +45,8 @@ public sealed class DebugFPS : Behaviour
 
     public string Text { get; private set; } = string.Empty;
 
+    public DebugOverlayLabel? Label => _label;
+
     /// <summary>Settings for tests and tools; content sets them by name.</summary>
     internal void Configure(FontAsset? font = null, bool fpsData = true, bool memory = true, bool platform = false, bool cpuModel = false,
         bool gpuModel = false, bool gpuApi = false, bool gpuSpec = false, bool ramSize = false, bool screenData = false, bool deviceModel = false)
@@ -95,7 +97,7 @@ public sealed class DebugFPS : Behaviour
         _fpsAvgColor = AverageColor(avg);
         var reserved = GC.GetGCMemoryInfo().TotalCommittedBytes;
         var allocated = GC.GetTotalMemory(false);
-        SetText(BuildText(fps, ms, avg, avgMs, reserved, allocated, DebugDeviceInfo.WithLiveScreen()));
+        SetText(BuildText(fps, ms, avg, avgMs, reserved, allocated, DebugDeviceInfo.Read()));
         _frames = 0;
         _lastInterval = now;
     }

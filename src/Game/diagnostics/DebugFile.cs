@@ -25,11 +25,8 @@ public sealed class DebugFile : Behaviour
         internal set => _maxMessages = value;
     }
 
-    /// <summary>The persistent data folder; the host sets it from its data directory.</summary>
-    public static string PersistentDataPath { get; set; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "SirenDash");
-
-    public static string FilePath => PersistentDataPath + FileName;
+    /// <summary>"/Debug.dat" in the application's persistent data folder.</summary>
+    public static string FilePath => Application.PersistentDataPath + FileName;
 
     public static string Tag(LogType log) => log switch
     {
@@ -50,16 +47,17 @@ public sealed class DebugFile : Behaviour
     public void Log(string message, LogType log)
     {
         if (!Enabled) return;
-        var path = FilePath;
+        string? path = null;
         try
         {
+            path = FilePath;
             if (!File.Exists(path)) File.WriteAllText(path, string.Empty);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             // Logging never fails its caller; the check below reports the missing file.
         }
-        if (!File.Exists(path))
+        if (path is null || !File.Exists(path))
         {
             EngineLog.Log(Engine.LogType.Log, "DebugFile - File does not exist!");
             return;

@@ -5,51 +5,31 @@ namespace SirenDash;
 /// <summary>The pressable text object of one overlay.</summary>
 public sealed class DebugOverlayLabel
 {
-    private DebugOverlayLabel(GameObject gameObject)
+    private DebugOverlayLabel(GameObject gameObject, Text text)
     {
         GameObject = gameObject;
         RectTransform = gameObject.RectTransform!;
+        Text = text;
     }
 
     public GameObject GameObject { get; }
 
     public RectTransform RectTransform { get; }
 
-    public string Text { get; private set; } = string.Empty;
-
-    public bool AlignedRight { get; private set; }
-
-    public float FontSize { get; private set; }
-
-    public Action? Pressed { get; private set; }
+    public Text Text { get; }
 
     public static DebugOverlayLabel Create(string name, FontAsset? font, float fontSize, Action onPress)
     {
-        var label = new DebugOverlayLabel(new GameObject(name, rectTransform: true))
-        {
-            FontSize = fontSize,
-            Pressed = onPress,
-        };
-        DebugOverlayUI.MakeLabel(label, font, fontSize, onPress);
-        return label;
+        var go = new GameObject(name, rectTransform: true);
+        return new DebugOverlayLabel(go, DebugOverlayUI.MakeLabel(go, font, fontSize, onPress));
     }
 
-    public void SetText(string text)
-    {
-        Text = text;
-        DebugOverlayUI.ShowText(this, text);
-    }
+    public void SetText(string text) => Text.Value = text;
 
     public void SetFontSize(float size)
     {
-        if (FontSize == size) return;
-        FontSize = size;
-        DebugOverlayUI.ShowFontSize(this, size);
+        if (Text.FontSize != size) Text.FontSize = size;
     }
 
-    public void SetAlignment(bool right)
-    {
-        AlignedRight = right;
-        DebugOverlayUI.ShowAlignment(this, right);
-    }
+    public void SetAlignment(bool right) => Text.Alignment = DebugOverlayUI.Alignment(right);
 }

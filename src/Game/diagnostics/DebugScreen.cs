@@ -18,7 +18,13 @@ public sealed class DebugScreen : Behaviour
     private DebugController? _debugController;
     private DebugOverlayLabel? _label;
 
-    public DebugController.AnchorType Anchor => _anchor;
+    public DebugController.AnchorType Anchor
+    {
+        get => _anchor;
+        internal set => _anchor = value;
+    }
+
+    public DebugOverlayLabel? Label => _label;
 
     public int MaxMessages
     {

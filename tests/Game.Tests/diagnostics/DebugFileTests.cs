@@ -74,7 +74,9 @@ public sealed class DebugFileTests : GameFixture
         Assert.False(File.Exists(FilePath));
 
         file.Enabled = true;
-        DebugFile.PersistentDataPath = Path.Combine(DataFolder, "missing", "folder");
+        var blocker = Path.Combine(DataFolder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        Runtime.App.PersistentDataPath = Path.Combine(blocker, "data");
         file.Log("x", DebugFile.LogType.Log);
         Assert.Contains(Logs, l => l.Message == "DebugFile - File does not exist!");
     }

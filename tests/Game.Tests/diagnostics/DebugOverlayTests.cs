@@ -222,4 +222,46 @@ public sealed class DebugOverlayTests : GameFixture
         Frames(1);
         Assert.True(root.ActiveSelf);
     }
+
+    [Fact]
+    public void The_overlays_draw_through_pressable_texts_in_their_corners()
+    {
+        var go = new GameObject("Debug", rectTransform: true);
+        go.SetActive(false);
+        var controller = go.AddComponent<DebugController>();
+        var screen = go.AddComponent<DebugScreen>();
+        var fps = go.AddComponent<DebugFPS>();
+        screen.Anchor = DebugController.AnchorType.BottomRight;
+        go.SetActive(true);
+
+        var corner = controller.Container(DebugController.AnchorType.BottomRight);
+        Assert.Same(screen.Label!.GameObject, corner.GetChild(0).GameObject);
+        Assert.Equal(TextAnchor.UpperRight, screen.Label.Text.Alignment);
+        Assert.Equal(TextAnchor.UpperLeft, fps.Label!.Text.Alignment);
+        Assert.Equal(6f, screen.Label.Text.FontSize);
+
+        var background = corner.GameObject.GetComponent<Image>()!;
+        Assert.Equal(new Color(0f, 0f, 0f, 0.35f), background.Color);
+        Assert.True(background.Enabled);
+
+        screen.LogWarning("skid");
+        Assert.Equal("<#ECE058FF>skid</color>\n", screen.Label.Text.Value);
+        screen.Label.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal("", screen.Label.Text.Value);
+        Assert.Empty(screen.TextArray);
+
+        fps.Label.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(DebugController.AnchorType.TopRight, fps.Anchor);
+    }
+
+    [Fact]
+    public void Backgrounds_can_be_switched_off()
+    {
+        var go = new GameObject("Debug", rectTransform: true);
+        go.SetActive(false);
+        var controller = go.AddComponent<DebugController>();
+        controller.DisplayBackgrounds = false;
+        go.SetActive(true);
+        Assert.All(Enum.GetValues<DebugController.AnchorType>(), a => Assert.False(controller.Container(a).GameObject.GetComponent<Image>()!.Enabled));
+    }
 }
