@@ -78,13 +78,18 @@ internal sealed class ObjectCloner
     private void CopyMembers(Component src, Component dst)
     {
         var table = SerializedMembers.For(src.GetType());
-        foreach (var m in table.Members)
+        // Events last: a setter that notifies while values are copied finds no stored calls yet.
+        for (int pass = 0; pass < 2; pass++)
         {
-            try { CopyMember(m, src, dst); }
-            catch (Exception ex) when (ex is TargetInvocationException or InvalidOperationException or ArgumentException or NullReferenceException)
+            foreach (var m in table.Members)
             {
-                var inner = ex is TargetInvocationException { InnerException: { } ie } ? ie : ex;
-                EngineLog.Log(LogType.Error, $"Instantiate: could not copy {src.GetType().Name}.{m.Name} of '{src.GameObject.Name}': {inner.Message}");
+                if (SerializedMembers.IsEventType(m.Type) != (pass == 1)) continue;
+                try { CopyMember(m, src, dst); }
+                catch (Exception ex) when (ex is TargetInvocationException or InvalidOperationException or ArgumentException or NullReferenceException)
+                {
+                    var inner = ex is TargetInvocationException { InnerException: { } ie } ? ie : ex;
+                    EngineLog.Log(LogType.Error, $"Instantiate: could not copy {src.GetType().Name}.{m.Name} of '{src.GameObject.Name}': {inner.Message}");
+                }
             }
         }
         if (src is Behaviour sb && dst is Behaviour db) db.Enabled = sb.Enabled;

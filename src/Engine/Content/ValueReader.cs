@@ -29,11 +29,16 @@ internal sealed class ValueReader
         if (fields.ValueKind != JsonValueKind.Object)
             throw new ContentException(where, $"expected an object of fields, got {ContentJson.KindName(fields.ValueKind)}");
         var table = SerializedMembers.For(target.GetType());
-        foreach (var prop in fields.EnumerateObject())
+        // Event bindings last: a setter that notifies while values are set finds no stored calls yet.
+        for (int pass = 0; pass < 2; pass++)
         {
-            var at = where.Append("." + prop.Name);
-            var member = table.Find(prop.Name) ?? throw new ContentException(at, $"{target.GetType().Name} has no setting named '{prop.Name}'");
-            SetMember(target, member, prop.Value, at);
+            foreach (var prop in fields.EnumerateObject())
+            {
+                var at = where.Append("." + prop.Name);
+                var member = table.Find(prop.Name) ?? throw new ContentException(at, $"{target.GetType().Name} has no setting named '{prop.Name}'");
+                if (SerializedMembers.IsEventType(member.Type) != (pass == 1)) continue;
+                SetMember(target, member, prop.Value, at);
+            }
         }
     }
 

@@ -184,3 +184,17 @@ public class CtProbe : Behaviour
 
     protected internal override void OnDestroy() => Journal.Add($"OnDestroy {Name}");
 }
+
+/// <summary>A control whose value setter notifies, as sliders do.</summary>
+public class CtNotifier : Behaviour
+{
+    private float _value;
+
+    public GameEvent<float> Changed { get; set; } = new();
+
+    public float Value
+    {
+        get => _value;
+        set { _value = value; Changed.Invoke(value); }
+    }
+}

@@ -146,4 +146,23 @@ public class InstantiateTests : ContentFixture
         pool.SetActive(true);
         Assert.Equal(new[] { "Awake Template(Clone) peer=none value=0 children=0", "OnEnable Template(Clone)" }, CtProbe.Journal);
     }
+
+    [Fact]
+    public void Notifying_setters_do_not_fire_stored_calls_while_loading_or_copying()
+    {
+        var scene = LoadObjects("""
+            { "name": "Slider", "components": [ { "type": "CtNotifier", "fields": {
+                "Changed": [ { "target": "#Label:CtLinks", "method": "Scale" } ], "Value": 0.5 } } ] },
+            { "name": "Label", "components": [ { "type": "CtLinks" } ] }
+            """);
+        var label = Find(scene, "Label").GetComponent<CtLinks>()!;
+        var slider = Find(scene, "Slider").GetComponent<CtNotifier>()!;
+        Assert.Equal(0.5f, slider.Value);
+        Assert.Empty(label.Received);
+        var copy = EngineObject.Instantiate(slider);
+        Assert.Equal(0.5f, copy.Value);
+        Assert.Empty(label.Received);
+        copy.Value = 1f;
+        Assert.Equal(new[] { "Scale 1" }, label.Received);
+    }
 }
