@@ -70,6 +70,7 @@ public class RectTransform : Transform
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
+    [DoNotSerialize]
     public Vector2 OffsetMin
     {
         get => AnchoredPosition - _sizeDelta * _pivot;
@@ -83,6 +84,7 @@ public class RectTransform : Transform
     }
 
     /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
+    [DoNotSerialize]
     public Vector2 OffsetMax
     {
         get => AnchoredPosition + _sizeDelta * (Vector2.One - _pivot);

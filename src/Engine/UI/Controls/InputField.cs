@@ -38,6 +38,7 @@ public partial class InputField : Selectable, IPointerClickHandler, ISelectHandl
     /// <summary>Maximum length; 0 for none.</summary>
     public int CharacterLimit { get; set; }
 
+    [DoNotSerialize]
     public InputValidator? OnValidateInput { get; set; }
 
     public GameEvent<string> OnValueChanged { get; set; } = new();
@@ -51,6 +52,7 @@ public partial class InputField : Selectable, IPointerClickHandler, ISelectHandl
 
     public bool IsFocused => _focused;
 
+    [DoNotSerialize]
     public int CaretPosition
     {
         get => _caret;

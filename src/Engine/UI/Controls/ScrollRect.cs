@@ -48,6 +48,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public float DecelerationRate { get; set; } = 0.135f;
 
     /// <summary>Content speed in canvas units per second.</summary>
+    [DoNotSerialize]
     public Vector2 Velocity { get; set; }
 
     public GameEvent<Vector2> OnValueChanged { get; set; } = new();
@@ -57,6 +58,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     private RectTransform ViewRect => Viewport ?? RectTransform!;
 
     /// <summary>Scroll position on both axes: 0 at the left/bottom end, 1 at the right/top end.</summary>
+    [DoNotSerialize]
     public Vector2 NormalizedPosition
     {
         get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
@@ -67,8 +69,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
+    [DoNotSerialize]
     public float HorizontalNormalizedPosition { get => GetNormalized(0); set => SetNormalized(value, 0); }
 
+    [DoNotSerialize]
     public float VerticalNormalizedPosition { get => GetNormalized(1); set => SetNormalized(value, 1); }
 
     public void StopMovement() => Velocity = Vector2.Zero;
@@ -91,7 +95,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || Content is null) return;
         UpdateBounds();
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out _pointerStartLocal);
+        // From the press point, so the content stays under the finger once the drag threshold is passed.
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.PressPosition, eventData.PressEventCamera, out _pointerStartLocal);
         _contentStartPosition = Content.AnchoredPosition;
         _dragging = true;
     }

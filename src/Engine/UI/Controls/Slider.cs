@@ -46,6 +46,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         set => Set(value, notify: true);
     }
 
+    [DoNotSerialize]
     public float NormalizedValue
     {
         get => MathF.Abs(_max - _min) < 1e-12f ? 0f : MathUtil.InverseLerp(_min, _max, Value);
