@@ -225,6 +225,9 @@ public sealed class GpuRenderer : IRenderer, IFontStashRenderer2, IDisposable
         }
         _device.BlendState = _batchBlend == BlendMode.Additive ? AdditiveBlend : BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
+        // Uploads (font atlases filled mid-frame) rebind GL textures behind MonoGame's back; clearing
+        // the slot makes the effect bind the batch's texture for real.
+        _device.Textures[0] = null;
         _effect.Texture = _batchTexture;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.SamplerStates[0] = _batchSampler;
