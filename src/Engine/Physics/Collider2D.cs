@@ -75,7 +75,16 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     [DoNotSerialize]
-    public Rigidbody2D? AttachedRigidbody => World is not null && Attached is not null && Attached.Body is not null ? Attached : null;
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get
+        {
+            if (World is null) return null;
+            // A reparented object finds its body at once rather than at the next sync.
+            if (Transform.Parent != CachedParent) World.Rebind(this);
+            return Attached is not null && Attached.Body is not null && Attached.World == World ? Attached : null;
+        }
+    }
 
     /// <summary>True when the point (world space) lies inside the collider.</summary>
     public bool OverlapPoint(Vector2 point)

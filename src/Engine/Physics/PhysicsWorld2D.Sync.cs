@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld2D
 
     /// <summary>
     /// Pushes transforms moved by code into bodies and collider shapes now, instead of at the
-    /// next step. Queries do this by themselves once per frame and per step.
+    /// next step. Queries do this by themselves when a frame or a step has passed since the last sync.
     /// </summary>
     public void SyncTransforms()
     {
@@ -32,7 +32,6 @@ public sealed partial class PhysicsWorld2D
 
     private void PushTransforms(float dt)
     {
-        _stepCount++;
         SyncTransforms();
         var gravity = _settings.Gravity;
         var invDt = 1f / dt;
@@ -107,6 +106,8 @@ public sealed partial class PhysicsWorld2D
 
     private void PullTransforms()
     {
+        // Contact callbacks and the next fixed update may move things again: the next query re-syncs.
+        _stepCount++;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];

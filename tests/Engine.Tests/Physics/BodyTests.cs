@@ -289,4 +289,41 @@ public sealed class BodyTests : PhysicsFixture
         Steps(60);
         Assert.True(rb.IsSleeping);
     }
+
+    [Fact]
+    public void Adding_a_rigidbody_to_a_static_collider_makes_it_move_and_removing_it_leaves_it_static()
+    {
+        var crate = Box("crate", Vector2.Zero, Vector2.One);
+        Steps(1);
+        var rb = Body(crate, velocity: new Vector2(2f, 0f));
+        Steps(25);
+        Assert.Equal(1f, crate.Transform.Position.X, 1e-3);
+        Assert.NotNull(Physics2D.OverlapCircle(new Vector2(1f, 0f), 0.1f));
+        Assert.Same(rb, crate.GetComponent<BoxCollider2D>()!.AttachedRigidbody);
+
+        EngineObject.DestroyImmediate(rb);
+        Steps(25);
+        Assert.Equal(1f, crate.Transform.Position.X, 1e-3);
+        Assert.NotNull(Physics2D.OverlapCircle(new Vector2(1f, 0f), 0.1f));
+        Assert.Null(crate.GetComponent<BoxCollider2D>()!.AttachedRigidbody);
+        Assert.Equal(0, Runtime.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void A_collider_under_a_disabled_body_falls_back_to_the_next_body_up()
+    {
+        var truck = new GameObject("truck");
+        var outer = Body(truck, velocity: new Vector2(1f, 0f));
+        var trailer = new GameObject("trailer");
+        trailer.Transform.SetParent(truck.Transform);
+        var inner = Body(trailer, RigidbodyType2D.Kinematic);
+        var hitch = Circle("hitch", Vector2.Zero, 0.2f);
+        hitch.Transform.SetParent(trailer.Transform);
+        var collider = hitch.GetComponent<CircleCollider2D>()!;
+        Assert.Same(inner, collider.AttachedRigidbody);
+        inner.Enabled = false;
+        Assert.Same(outer, collider.AttachedRigidbody);
+        inner.Enabled = true;
+        Assert.Same(inner, collider.AttachedRigidbody);
+    }
 }
