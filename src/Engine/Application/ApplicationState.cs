@@ -191,13 +191,16 @@ public sealed class ApplicationState
         return Path.Combine(root, Sanitize(CompanyName), Sanitize(ProductName));
     }
 
+    // Characters no file system accepts in a folder name, so the same name works everywhere.
+    private const string Unsafe = "<>:\"/\\|?*";
+
     private static string Sanitize(string name)
     {
-        var invalid = Path.GetInvalidFileNameChars();
         var chars = name.Trim().ToCharArray();
-        for (int i = 0; i < chars.Length; i++) if (Array.IndexOf(invalid, chars[i]) >= 0) chars[i] = '_';
-        var s = new string(chars);
-        return s.Length == 0 || s == "." || s == ".." ? "_" : s;
+        for (int i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i]) || Unsafe.Contains(chars[i])) chars[i] = '_';
+        var s = new string(chars).TrimEnd('.', ' ');
+        return s.Length == 0 ? "_" : s;
     }
 
     private static string ReadVersion()
