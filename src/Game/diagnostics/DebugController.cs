@@ -60,8 +60,8 @@ public sealed class DebugController : Behaviour
             return;
         }
 
-        DebugOverlayUI.AttachMainCamera(GameObject);
         _debugRoot ??= CreateRoot();
+        DebugOverlayUI.AttachMainCamera(GameObject);
         _debugRoot.AnchoredPosition = Vector2.Zero;
         _debugRoot.SizeDelta = Vector2.Zero;
         _debugRoot.SetStretchStretchAnchor();
@@ -110,10 +110,20 @@ public sealed class DebugController : Behaviour
             if (_containers[i].ChildCount == 0) _containers[i].GameObject.SetActive(false);
     }
 
+    /// <summary>Without an authored root the overlays get their own canvas, drawn over every other one.</summary>
     private RectTransform CreateRoot()
     {
+        var canvasObject = new GameObject("Debug Canvas", rectTransform: true);
+        canvasObject.Transform.SetParent(Transform, false);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = short.MaxValue;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.UIScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(320f, 180f);
+        scaler.MatchWidthOrHeight = 1f;
         var go = new GameObject("Debug Root", rectTransform: true);
-        go.Transform.SetParent(Transform, false);
+        go.Transform.SetParent(canvasObject.Transform, false);
         return go.RectTransform!;
     }
 

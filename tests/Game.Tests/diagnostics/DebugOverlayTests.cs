@@ -264,4 +264,28 @@ public sealed class DebugOverlayTests : GameFixture
         go.SetActive(true);
         Assert.All(Enum.GetValues<DebugController.AnchorType>(), a => Assert.False(controller.Container(a).GameObject.GetComponent<Image>()!.Enabled));
     }
+
+    [Fact]
+    public void The_log_overlay_is_drawn_over_the_game_in_its_colour_until_F3_hides_it()
+    {
+        Runtime.UI.DefaultFont = new FontAsset("Body", Array.Empty<byte>());
+        var go = new GameObject("Debug", rectTransform: true);
+        go.AddComponent<DebugController>();
+        var screen = go.AddComponent<DebugScreen>();
+        screen.LogError("engine stalled");
+        Frames(1);
+
+        var renderer = new CountingRenderer { Record = true };
+        Runtime.Rendering.Render(renderer, 1280, 720);
+        var run = renderer.RecordedTexts.Single(t => t.Text.Substring(t.Start, t.Length).Contains("engine stalled"));
+        Assert.Equal(ColorExtension.HexToColor("F95B5BFF"), run.Color);
+        Assert.InRange(run.Position.X, 0f, 640f);
+        Assert.InRange(run.Position.Y, 0f, 360f);
+        Assert.True(renderer.Quads > 0);
+
+        Runtime.Input.SetKey(Key.F3, true);
+        Frames(1);
+        Runtime.Rendering.Render(renderer, 1280, 720);
+        Assert.Equal(0, renderer.Texts);
+    }
 }
