@@ -15,6 +15,7 @@ public static class AuthorCommands
         + "  clean-ids <file.json | id ...>   strip white space and line breaks from the ad-network ids\n"
         + "  clean-guid <file.json | guid>    the same for the attribution service's app GUID\n"
         + "options: --content DIR (game content, default: next to the executable), --settings FILE,\n"
+        + "  --android-url URL and --ios-url URL (the game controller's pages, for readme),\n"
         + "  --android-store URL, --app-id-prefix PREFIX, --ios-store URL, --apple-id N (or the variables\n"
         + "  " + AuthorOptions.AndroidStoreVariable + ", " + AuthorOptions.ApplicationIdPrefixVariable + ", "
         + AuthorOptions.IOSStoreVariable + ", " + AuthorOptions.AppleIdVariable + "), --url URL, --no-open\n";
@@ -126,7 +127,7 @@ public static class AuthorCommands
         var dataPath = DataPath(folder);
         var contentRoot = options.Get("content") ?? Path.Combine(AppContext.BaseDirectory, "Content");
         var content = CreditsContent.Load(contentRoot);
-        var scene = new CreditsScene(Derived(options, dataPath)?.ToCredits(), content.SoundEffectClipNames);
+        var scene = new CreditsScene(StorePages(options, dataPath), content.SoundEffectClipNames);
         var written = content.Asset.SetupREADME(dataPath, scene);
         if (written is null)
         {
@@ -135,6 +136,15 @@ public static class AuthorCommands
         }
         output.WriteLine("Wrote " + written);
         return 0;
+    }
+
+    /// <summary>Pages given as they stand in the game controller, else derived from the store settings, else none.</summary>
+    private static CreditsStoreData? StorePages(AuthorOptions options, string dataPath)
+    {
+        var android = options.Get("android-url");
+        var ios = options.Get("ios-url");
+        if (android is not null || ios is not null) return new CreditsStoreData(android ?? string.Empty, ios ?? string.Empty, options.AppleId());
+        return Derived(options, dataPath)?.ToCredits();
     }
 
     private static int Clean(AuthorOptions options, string[] fields, TextWriter output, TextWriter error)

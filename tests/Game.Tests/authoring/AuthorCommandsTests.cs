@@ -69,6 +69,17 @@ public sealed class AuthorCommandsTests : GameFixture
     }
 
     [Fact]
+    public void Readme_takes_the_game_controller_pages_as_given()
+    {
+        var content = Path.Combine(DataFolder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "Data"));
+        File.WriteAllText(Path.Combine(content, "Data", "BitbucketAsset.asset.json"), "{ \"type\": \"BitbucketAsset\", \"fields\": {} }");
+        var folder = Folder("car-chase-demo");
+        Assert.Equal(0, Run("readme", folder, "--content", content, "--android-url", "https://a.example/x", "--ios-url", "https://i.example/y", "--apple-id", "3"));
+        Assert.Contains("Android: https://a.example/x\n\niOS: https://i.example/y\n\n", File.ReadAllText(Path.Combine(folder, "README.md")));
+    }
+
+    [Fact]
     public void Readme_of_a_folder_without_one_writes_nothing()
     {
         var content = Path.Combine(DataFolder, "content");
