@@ -86,6 +86,9 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    /// <summary>Whether a contact with <paramref name="other"/> has begun and not yet ended.</summary>
+    public bool IsTouching(Collider2D other) => World is not null && World.AreTouching(this, other);
+
     /// <summary>True when the point (world space) lies inside the collider.</summary>
     public bool OverlapPoint(Vector2 point)
     {

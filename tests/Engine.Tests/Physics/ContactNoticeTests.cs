@@ -73,6 +73,7 @@ public sealed class ContactNoticeTests : PhysicsFixture
         Steps(60);
 
         Assert.Equal(new[] { "trigger-enter zone", "trigger-exit zone" }, carLog.Lines);
+        Assert.False(car.GetComponent<Collider2D>()!.IsTouching(zone.GetComponent<Collider2D>()!));
         Assert.Equal(new[] { "trigger-enter car", "trigger-exit car" }, zoneLog.Lines);
         Assert.Equal(5, rb.Velocity.X, 1e-3);
         Assert.Equal(6, car.Transform.Position.X, 0.05);
@@ -91,6 +92,7 @@ public sealed class ContactNoticeTests : PhysicsFixture
         var rb = Body(car);
         Steps(2);
         Assert.Equal(new[] { "trigger-enter coin" }, carLog.Lines);
+        Assert.True(car.GetComponent<Collider2D>()!.IsTouching(coin.GetComponent<Collider2D>()!));
 
         switch (removal)
         {
