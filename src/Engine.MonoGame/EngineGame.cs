@@ -35,15 +35,10 @@ public class EngineGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = _settings.Title;
+        runtime.App.QuitRequested += _ => Exit();
     }
 
     public Runtime Runtime { get; }
-
-    /// <summary>Frames per second the updates are paced to; zero or less runs as fast as the swap allows.</summary>
-    public int TargetFrameRate { get; set; } = -1;
-
-    /// <summary>Vertical blanks to wait per frame; zero turns the wait off.</summary>
-    public int VSyncCount { get; set; } = 1;
 
     /// <summary>The backend's renderer; set once the graphics device exists.</summary>
     public GpuRenderer? Renderer => _renderer;
@@ -137,19 +132,25 @@ public class EngineGame : Game
     {
         Runtime.Current = Runtime;
         Runtime.NotifyApplicationQuit();
+        Runtime.Audio.Shutdown();
         base.OnExiting(sender, args);
     }
 
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        if (FramesDrawn > 0) Runtime.NotifyApplicationPause(false);
+        Runtime.Current = Runtime;
+        Runtime.App.IsFocused = true;
+        Runtime.App.SetPaused(Runtime, false);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
-        if (FramesDrawn > 0) Runtime.NotifyApplicationPause(true);
+        Runtime.Current = Runtime;
+        Runtime.App.IsFocused = false;
+        // A game that keeps running in the background is not told it paused.
+        if (!Runtime.App.RunInBackground && FramesDrawn > 0) Runtime.App.SetPaused(Runtime, true);
     }
 
     protected override void Dispose(bool disposing)
@@ -160,8 +161,8 @@ public class EngineGame : Game
 
     private void ApplyFramePacing()
     {
-        var fps = TargetFrameRate;
-        var vsync = VSyncCount;
+        var fps = Runtime.App.TargetFrameRate;
+        var vsync = Runtime.App.VSyncCount;
         if (fps == _appliedFrameRate && vsync == _appliedVSync) return;
         _appliedFrameRate = fps;
         _appliedVSync = vsync;

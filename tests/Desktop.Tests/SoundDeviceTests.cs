@@ -2,12 +2,13 @@ namespace SirenDash.Desktop.Tests;
 
 /// <summary>
 /// Plays a tone through the OpenAL device into PulseAudio's null sink and measures what the sink's
-/// monitor heard: a group at 0 dB is clearly audible, one at -80 dB is silent.
+/// monitor heard: a group at 0 dB is clearly audible, -20 dB is a tenth as loud, -80 dB is silent.
 /// </summary>
 public sealed class SoundDeviceTests
 {
     [AudioTheory]
-    [InlineData(0f, 0.1f, float.MaxValue)]
+    [InlineData(0f, 0.1f, 0.5f)]
+    [InlineData(-20f, 0.01f, 0.04f)]
     [InlineData(-80f, 0f, 0.002f)]
     public void Tone_through_a_group_is_heard_at_its_level(float groupDb, float minRms, float maxRms)
     {

@@ -19,6 +19,7 @@ internal static class WindowRun
             throw new LaunchException($"could not open a window ({ex.Message}); is DISPLAY set? --headless runs without one", ex);
         }
 
+        OpenAlAudioDevice.AttachTo(runtime.Audio, options.Mute);
         Exception? failure = null;
         var shotFrame = options.ScreenshotPath is null ? (int?)null : options.ScreenshotFrame;
         var frameLimit = shotFrame ?? options.Frames;

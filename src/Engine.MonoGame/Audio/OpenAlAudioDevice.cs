@@ -38,14 +38,21 @@ public sealed class OpenAlAudioDevice : IAudioDevice
         }
     }
 
-    /// <summary>The OpenAL device when a sound device exists, else <paramref name="fallback"/>, with one log line saying so.</summary>
-    public static IAudioDevice OpenOrFallBack(Func<IAudioDevice> fallback)
+    /// <summary>
+    /// Moves the runtime's audio onto the sound device; without one it stays on the headless device,
+    /// with one log line saying so. Returns the device in use.
+    /// </summary>
+    public static IAudioDevice AttachTo(AudioSystem audio, bool mute)
     {
         var device = TryOpen(out var failure);
-        if (device is not null) return device;
-        var other = fallback();
-        EngineLog.Log(LogType.Warning, $"Audio: no sound device ({failure}); using the {other.Name} device instead.");
-        return other;
+        if (device is null)
+        {
+            EngineLog.Log(LogType.Warning, $"Audio: no sound device ({failure}); staying on the {audio.Device.Name} device.");
+            return audio.Device;
+        }
+        device.Muted = mute;
+        audio.SetDevice(device);
+        return device;
     }
 
     /// <summary>Silences every voice (the --mute switch); voices keep their own gain.</summary>
