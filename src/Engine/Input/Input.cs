@@ -24,6 +24,9 @@ public static class Input
     /// <summary>Pixels, origin at the bottom-left of the window.</summary>
     public static Vector2 MousePosition => State.MousePosition;
 
+    /// <summary>Pixels the mouse moved since the previous frame.</summary>
+    public static Vector2 MouseDelta => State.MouseDelta;
+
     public static Vector2 MouseScrollDelta => State.MouseScrollDelta;
 
     /// <summary>0 left, 1 right, 2 middle.</summary>
