@@ -31,8 +31,15 @@ public sealed class Canvas : Behaviour
         set
         {
             if (_renderMode == value) return;
+            var wasDriven = IsScreenSpace && !float.IsNaN(_appliedScale);
             _renderMode = value;
             _appliedScale = float.NaN;
+            // A canvas leaving screen space drops the placement it was given for the screen.
+            if (wasDriven && value == RenderMode.WorldSpace && Transform is RectTransform rt)
+            {
+                rt.LocalScale = Vector3.One;
+                rt.LocalPosition = Vector3.Zero;
+            }
             UISystem.MarkCanvasSetDirty();
             if (IsAttached && IsActiveAndEnabled) ApplyScreenRect();
         }
