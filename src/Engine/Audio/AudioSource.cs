@@ -198,6 +198,10 @@ public sealed class AudioSource : Behaviour
     {
         Stop();
         _heldByListener = false;
+        // A disabled source holds no voice, so a later device swap cannot leave it a dead one.
+        _voice?.Dispose();
+        _voice = null;
+        _appliedGain = -1f;
         if (Runtime.HasCurrent) Runtime.Current.Audio.Untrack(this);
     }
 
@@ -205,6 +209,7 @@ public sealed class AudioSource : Behaviour
     {
         Stop();
         _voice?.Dispose();
+        _appliedGain = -1f;
         _voice = null;
         if (Runtime.HasCurrent) Runtime.Current.Audio.Untrack(this);
     }

@@ -216,4 +216,18 @@ public sealed class AudioSourceTests : EngineFixture
         Assert.Equal(0.5f, s.Time, 2);
         Assert.True(next.GetPlay(0).Loop);
     }
+
+    [Fact]
+    public void A_source_disabled_across_a_device_swap_plays_on_the_new_device()
+    {
+        var s = NewSource(AudioTestClips.Of(1f));
+        s.Play();
+        s.Enabled = false;
+        var next = new HeadlessAudioDevice();
+        Runtime.Audio.SetDevice(next);
+        s.Enabled = true;
+        s.Play();
+        Assert.True(s.IsPlaying);
+        Assert.Equal(1, next.PlayCount);
+    }
 }
