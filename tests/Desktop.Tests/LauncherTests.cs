@@ -43,4 +43,34 @@ public sealed class LauncherTests : IDisposable
         Assert.DoesNotContain("[Exception]", run.Stderr);
         Assert.DoesNotContain("[Error]", run.Stderr);
     }
+
+    [Theory]
+    [InlineData(LaunchPlatform.Android, RuntimePlatform.Android)]
+    [InlineData(LaunchPlatform.IOS, RuntimePlatform.IPhonePlayer)]
+    [InlineData(LaunchPlatform.Other, RuntimePlatform.Other)]
+    [InlineData(LaunchPlatform.Desktop, RuntimePlatform.LinuxEditor)]
+    public void Platform_option_sets_the_application_platform(LaunchPlatform option, RuntimePlatform expected)
+    {
+        var app = new ApplicationState();
+        GameSetup.Apply(new LaunchOptions { Platform = option }, app, window: false);
+        Assert.Equal(expected, app.Platform);
+    }
+
+    [Fact]
+    public void Data_folder_and_offline_switch_reach_the_application()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "siren-data-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var app = new ApplicationState();
+            GameSetup.Apply(new LaunchOptions { DataDirectory = dir, Offline = true }, app, window: false);
+            Assert.Equal(Path.GetFullPath(dir), app.PersistentDataPath);
+            Assert.Equal(NetworkReachability.NotReachable, app.InternetReachability);
+            Assert.IsType<RecordingUrlOpener>(app.UrlOpener);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }

@@ -9,7 +9,7 @@ internal static class HeadlessRun
 
     public static int Run(LaunchOptions options, TextWriter stdout)
     {
-        var runtime = GameSetup.Create(options);
+        var runtime = GameSetup.Create(options, window: false);
         var renderer = new CountingRenderer();
         var host = new HeadlessHost(runtime, FrameTime, options.Width, options.Height) { Renderer = renderer };
         var limit = FrameLimit(options);

@@ -8,7 +8,7 @@ internal static class WindowRun
 {
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var runtime = GameSetup.Create(options);
+        var runtime = GameSetup.Create(options, window: true);
         EngineGame game;
         try
         {
