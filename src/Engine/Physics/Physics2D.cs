@@ -31,6 +31,13 @@ public static class Physics2D
         set => World.Settings.QueriesHitTriggers = value;
     }
 
+    /// <summary>Whether overlap queries report trigger colliders (on by default).</summary>
+    public static bool OverlapsHitTriggers
+    {
+        get => World.Settings.OverlapsHitTriggers;
+        set => World.Settings.OverlapsHitTriggers = value;
+    }
+
     /// <summary>
     /// The nearest collider on the masked layers along the ray from <paramref name="origin"/>,
     /// no farther than <paramref name="distance"/>; default (false) when nothing is hit. A ray

@@ -85,6 +85,13 @@ public sealed class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Overlaps_can_be_told_to_skip_triggers()
+    {
+        Physics2D.OverlapsHitTriggers = false;
+        Assert.Null(Physics2D.OverlapCircle(new Vector2(1.5f, 0f), 0.2f, LayerMask.GetMask("Obstacle")));
+    }
+
+    [Fact]
     public void Overlap_circle_near_a_box_corner_tests_the_true_shape()
     {
         // The rock spans x 3..4, y -0.5..0.5. A circle at (2.7, 0.8) with radius 0.4 reaches its
