@@ -1,0 +1,29 @@
+#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the animation
+using System.Numerics;
+using SirenDash.Engine;
+
+namespace SirenDash;
+
+/// <summary>Blinks its image to another sprite and back.</summary>
+public partial class UIImageSpriteAnimator : Behaviour
+{
+    [SerializeField] private Ease _ease = Ease.OutSine;
+    [SerializeField] private float _startDelay;
+    [SerializeField] private float _duration = 0.4f;
+    [SerializeField] private float _nextAnimationDelay = 1f;
+    [SerializeField] private bool _repeat = true;
+    [SerializeField] private bool _animateOnStart;
+    [SerializeField] private bool _animateOnPause;
+    private bool _animating;
+    private Coroutine? _animationRoutine;
+    private Sequence? _animationSequence;
+
+    private Image _image = null!;
+    private Color _sourceColor;
+    private Sprite? _sourceSprite;
+    [SerializeField] private Sprite? _animationSprite;
+
+    public void StartAnimation() => throw new NotImplementedException();
+
+    public void StopAnimation() => throw new NotImplementedException();
+}

@@ -1,0 +1,28 @@
+#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the animation
+using System.Numerics;
+using SirenDash.Engine;
+
+namespace SirenDash;
+
+/// <summary>Flashes its text to a colour and back.</summary>
+public partial class UITextColorAnimator : Behaviour
+{
+    [SerializeField] private Ease _ease = Ease.OutSine;
+    [SerializeField] private float _startDelay;
+    [SerializeField] private float _duration = 0.4f;
+    [SerializeField] private float _nextAnimationDelay = 1f;
+    [SerializeField] private bool _repeat = true;
+    [SerializeField] private bool _animateOnStart;
+    [SerializeField] private bool _animateOnPause;
+    private bool _animating;
+    private Coroutine? _animationRoutine;
+    private Sequence? _animationSequence;
+
+    private Text _text = null!;
+    private Color _sourceColor;
+    [SerializeField] private Color _animationColor = ColorExtension.Red;
+
+    public void StartAnimation() => throw new NotImplementedException();
+
+    public void StopAnimation() => throw new NotImplementedException();
+}

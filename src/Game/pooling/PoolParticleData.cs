@@ -1,0 +1,13 @@
+using SirenDash.Engine;
+
+namespace SirenDash;
+
+/// <summary>One particle-effect pool: its template, start size, container and emitters.</summary>
+public partial class PoolParticleData
+{
+    public GameObject? ObjectTemplate;
+    public int Amount;
+    public bool CanGrow = true;
+    public Transform? ContainerTransform;
+    public List<Transform> ParticleTransformList = new();
+}
