@@ -20,7 +20,8 @@ public sealed class ParticleSystem : WorldRenderer
     private int[] _burstFired = Array.Empty<int>();
     private readonly Random _random;
 
-    public ParticleSystem() : this(Environment.TickCount) { }
+    // Clones made in the same instant must not share a random sequence.
+    public ParticleSystem() => _random = new Random(Random.Shared.Next());
 
     /// <summary>An emitter with a fixed random seed (repeatable tests).</summary>
     public ParticleSystem(int seed) => _random = new Random(seed);
