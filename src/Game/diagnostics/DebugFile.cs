@@ -69,10 +69,11 @@ public sealed class DebugFile : Behaviour
             var lines = File.ReadAllLines(path);
             if (lines.Length >= _maxMessages)
             {
-                // Drop the oldest line and keep lines 1 to _maxMessages (0-based).
+                // Keep the newest lines so the file holds at most _maxMessages after the append,
+                // also when the limit was lowered below what the file already holds.
                 var kept = new StringBuilder();
-                int last = Math.Min(_maxMessages, lines.Length - 1);
-                for (int i = 1; i <= last; i++) kept.Append(lines[i]).Append('\n');
+                int first = Math.Max(1, lines.Length - (_maxMessages - 1));
+                for (int i = first; i < lines.Length; i++) kept.Append(lines[i]).Append('\n');
                 File.WriteAllText(path, kept.ToString());
             }
             File.AppendAllText(path, line + Environment.NewLine);

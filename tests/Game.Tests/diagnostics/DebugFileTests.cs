@@ -39,17 +39,17 @@ public sealed class DebugFileTests : GameFixture
     }
 
     [Fact]
-    public void After_the_limit_is_lowered_the_next_write_cuts_the_file()
+    public void After_the_limit_is_lowered_the_next_write_keeps_the_newest_lines_within_the_limit()
     {
         var file = NewFile(maxMessages: 20);
         for (int i = 1; i <= 20; i++) file.Log("m" + i, DebugFile.LogType.Log);
         file.MaxMessages = 5;
 
         file.Log("n1", DebugFile.LogType.Log);
-        Assert.Equal(new[] { "m2", "m3", "m4", "m5", "m6", "n1" }, Messages());
+        Assert.Equal(new[] { "m17", "m18", "m19", "m20", "n1" }, Messages());
 
         file.Log("n2", DebugFile.LogType.Log);
-        Assert.Equal(new[] { "m3", "m4", "m5", "m6", "n1", "n2" }, Messages());
+        Assert.Equal(new[] { "m18", "m19", "m20", "n1", "n2" }, Messages());
     }
 
     [Fact]
