@@ -43,6 +43,33 @@ public static class RectTransformUtility
         return new Vector2(s.X, s.Y);
     }
 
+    /// <summary>
+    /// The screen area a rectangle covers (its corners' bounding box), in pixels with the origin at
+    /// the bottom-left; for overlays such as a web view drawn over a UI panel.
+    /// </summary>
+    public static Rect GetScreenRect(RectTransform rt, Camera? camera = null)
+    {
+        var canvas = rt.GameObject.GetComponentInParent<Canvas>(includeInactive: true)?.RootCanvas;
+        if (canvas is not null && !canvas.IsScreenSpace) camera ??= canvas.EventCamera;
+        else camera = null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var r = rt.Rect;
+        var m = rt.LocalToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
+        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < 4; i++)
+        {
+            var p = WorldToScreenPoint(camera, corners[i]);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return Rect.FromMinMax(min, max);
+    }
+
     private static Vector2 ScreenToCanvasWorld(RectTransform rt, Vector2 screen, Camera? camera)
     {
         // Screen canvases (camera mode included) live in pixels whatever camera the caller passes;

@@ -41,6 +41,8 @@ public sealed class CanvasScalerTests : EngineFixture
         // The centre of a 20-unit box in the top-right corner: 20 px in from each edge at scale 2.
         Assert.Equal(new Vector3(620, 940, 0), child.Position);
 
+        Assert.Equal(new Rect(600, 920, 40, 40), RectTransformUtility.GetScreenRect(child));
+
         Runtime.Rendering.SetScreenSize(320, 480);
         Runtime.UI.UpdateLayout();
         Assert.Equal(1f, canvas.ScaleFactor, 4);
