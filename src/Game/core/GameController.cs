@@ -119,6 +119,9 @@ public partial class GameController : Behaviour
 
     public void ShakeCamera(float duration, float strength, int vibrato, float randomness) => throw new NotImplementedException();
 
+    /// <summary>Completion of a camera shake: clears the running flag.</summary>
+    public void DoneShaking() => throw new NotImplementedException();
+
     public void RateGame() => throw new NotImplementedException();
 
     /// <summary>Places a pooled progress bar at the target (plus the offset) under the container and returns it; none when the pool yields nothing.</summary>

@@ -9,5 +9,6 @@ public partial class PoolParticleData
     public int Amount;
     public bool CanGrow = true;
     public Transform? ContainerTransform;
+    public List<ParticleSystem> ParticleSystemList = new();
     public List<Transform> ParticleTransformList = new();
 }

@@ -31,6 +31,7 @@ public partial class ProgressBarView : Behaviour
     [SerializeField] private Ease _barFlashImageAnimationEase = Ease.Linear;
     private Color _barSourceColor = Color.White;
     [SerializeField] private bool _barGradientEnabled = true;
+    [SerializeField] private Gradient _barGradient = new();
     [SerializeField] private bool _barTextEnabled = true;
     [SerializeField] private BarTextType _barTextType = BarTextType.CurrentPercentage;
     [SerializeField] private float _barFillAmountOnStart = 1f;

@@ -24,4 +24,7 @@ public partial class UIMission : Behaviour
     public void Hide(bool hideUIBackground) => throw new NotImplementedException();
 
     public void UnlockMission() => throw new NotImplementedException();
+
+    /// <summary>Redraws every active entry for the current mission and the claimed flags.</summary>
+    public void UpdateDisplay() => throw new NotImplementedException();
 }

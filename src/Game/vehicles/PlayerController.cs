@@ -44,6 +44,7 @@ public partial class PlayerController : Behaviour
     [SerializeField] private Image _tutorialOilButtonImage = null!;
     [SerializeField] private Image _tutorialShieldButtonImage = null!;
 
+    [SerializeField] private ParticleSystem _smokeParticle = null!;
     [SerializeField] private Color _aliveSmokeColor;
     [SerializeField] private Color _deadSmokeColor;
 

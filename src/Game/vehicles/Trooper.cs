@@ -32,6 +32,8 @@ public partial class Trooper : Behaviour
     [SerializeField] private float _oiledSpinSpeed;
     private float _oiledTimer;
     private bool _hasBeenOiled;
+    [SerializeField] private SpriteAnimator _animator = null!;
+    [SerializeField] private ParticleSystem _smokeParticle = null!;
     [SerializeField] private float _playerChaseDistance;
     private bool _chasing;
     [SerializeField] private Color _aliveColor;
