@@ -31,26 +31,27 @@ public sealed class ParticleSystemTests : EngineFixture
         var ps = Make(p =>
         {
             p.RateOverTime = 10;
-            p.StartLifetime = new MinMaxCurve(0.5f, 1f);
+            p.StartLifetime = new MinMaxCurve(2f, 3f);
             p.Looping = false;
-            p.Duration = 1f;
+            p.Duration = 1.05f;
             p.Bursts.Add(new ParticleBurst(0f, 5));
+            p.Bursts.Add(new ParticleBurst(0.5f, 2, Cycles: 2, Interval: 0.2f));
         });
         ps.Play();
         Frames(1, 0.1f);
-        Assert.Equal(6, ps.ParticleCount); // the burst of 5 and one from the rate
+        Assert.Equal(6, ps.ParticleCount); // the burst at 0 and one from the rate
         Frames(9, 0.1f);
-        Assert.Equal(15, ps.ParticleCount + ParticlesDied(ps));
+        Assert.Equal(5 + 4 + 10, ps.ParticleCount); // plus two bursts of 2 at 0.5 s and 0.7 s
+        Frames(1, 0.1f);
         Assert.False(ps.IsEmitting);
-        Assert.True(ps.IsPlaying); // particles still live
-        Frames(12, 0.1f);
+        Assert.True(ps.IsPlaying); // a finished pass still plays while its particles live
+        Frames(15, 0.1f); // 2.6 s: the first particles (lifetime ≥ 2) are gone, the last not yet
+        Assert.InRange(ps.ParticleCount, 1, 18);
+        Frames(20, 0.1f);
         Assert.Equal(0, ps.ParticleCount);
         Assert.False(ps.IsPlaying);
         Assert.False(ps.IsAlive());
     }
-
-    // Particles born in the first half second have died by the end of the pass if their life was short.
-    private static int ParticlesDied(ParticleSystem ps) => 15 - ps.ParticleCount;
 
     [Fact]
     public void Stop_emitting_lets_particles_finish_and_stop_and_clear_removes_them_with_children()
