@@ -19,6 +19,9 @@ public sealed class MovingBodiesScenario : Scenario
 
     public override string Description => $"{_behaviours} behaviours, {_bodies} dynamic circle bodies steering and colliding in a walled 60x40 box";
 
+    // Contacts and broad-phase buffers keep growing for a while as bodies first meet.
+    public override int WarmupFrames => 1500;
+
     public override void Setup(HeadlessHost host)
     {
         var root = new GameObject("Root");
