@@ -1,0 +1,38 @@
+namespace SirenDash.Desktop.Tests;
+
+/// <summary>The window host obeys the application state: frame pacing, vertical sync and quitting.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowHostTests(WindowSession session)
+{
+    public static TheoryData<int, bool, double, bool> Pacing => new()
+    {
+        // step of WindowSession.PacingSteps, fixed step?, step in ms, waits for vertical blank?
+        { 0, true, 1000.0 / 30, true },
+        { 1, true, 1000.0 / 60, false },
+        { 2, false, 0, false },
+        { 3, false, 0, true },
+    };
+
+    [InProcessDisplayTheory]
+    [MemberData(nameof(Pacing))]
+    public void Frame_rate_and_vsync_settings_reach_the_window(int step, bool fixedStep, double stepMs, bool waits)
+    {
+        session.EnsureRan();
+        Assert.True(session.Seen.Count > step, $"the session saw only {session.Seen.Count} pacing steps");
+        var seen = session.Seen[step];
+        var (fps, vsync) = WindowSession.PacingSteps[step];
+        Assert.True(fixedStep == seen.FixedStep, $"target {fps}: fixed step {seen.FixedStep}");
+        if (fixedStep) Assert.Equal(stepMs, seen.Step.TotalMilliseconds, 2);
+        Assert.True(waits == seen.WaitsForVBlank, $"vsync count {vsync}: waits for vertical blank {seen.WaitsForVBlank}");
+    }
+
+    [InProcessDisplayFact]
+    public void Quit_from_a_behaviour_closes_the_window_and_tells_behaviours()
+    {
+        session.EnsureRan();
+        Assert.True(session.QuitRequestedAtTick > 0, "the session never reached its quit step");
+        Assert.InRange(session.TicksRun, session.QuitRequestedAtTick, session.QuitRequestedAtTick + 1);
+        Assert.True(session.ToldToQuit, "behaviours were not told the application quit");
+        Assert.IsType<SirenDash.Engine.MonoGame.FontStashTextMeasurer>(session.MeasurerAfterStart);
+    }
+}
