@@ -183,6 +183,7 @@ public sealed class UISystem
         var items = list.Items;
         var clipDepth = 0;
         Span<Rect> clipStack = stackalloc Rect[16];
+        var screen = new Rect(0f, 0f, ScreenWidth, ScreenHeight);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -213,6 +214,8 @@ public sealed class UISystem
                     if (!g.IsActiveAndEnabled) continue;
                     var alpha = list.AlphaOf(item.Group);
                     if (alpha <= 0f) continue;
+                    // Off-screen and masked-out graphics (screens parked outside the view, long lists) draw nothing.
+                    if (g.CullsToRect && !Overlaps(ctx, g, ctx.HasClip ? ctx.Clip : screen)) continue;
                     ctx.Alpha = alpha;
                     ctx.GroupInteractable = list.InteractableOf(item.Group);
                     try { g.Draw(ctx); }
@@ -221,6 +224,19 @@ public sealed class UISystem
                 }
             }
         }
+    }
+
+    private static bool Overlaps(UIDrawContext ctx, Graphic g, Rect area)
+    {
+        var rt = g.RectTransform;
+        var r = rt.Rect;
+        var m = ctx.LocalToScreen(rt);
+        var a = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
+        var b = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
+        var c = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+        var bounds = SpriteRenderer.BoundsOf(a, b, c, d);
+        return bounds.XMax >= area.XMin && bounds.XMin <= area.XMax && bounds.YMax >= area.YMin && bounds.YMin <= area.YMax;
     }
 
     private Rect ScreenBounds(RectTransform rt, in DrawProjection projection)

@@ -55,6 +55,23 @@ public sealed class CanvasDrawingTests : UiFixture
     }
 
     [Fact]
+    public void Graphics_outside_the_screen_or_their_mask_are_not_drawn()
+    {
+        var parked = Box(CanvasRect, "parked screen", new(0, -1000), new(800, 600));
+        ImageBox("a", Vector2.Zero, new(100, 100), parked);
+        var list = Box(CanvasRect, "list", Vector2.Zero, new(100, 100));
+        list.GameObject.AddComponent<RectMask2D>();
+        ImageBox("visible row", Vector2.Zero, new(100, 40), list);
+        ImageBox("row below the mask", new(0, -200), new(100, 40), list);
+        Render();
+        Assert.Equal(1, Renderer.Quads);
+
+        parked.AnchoredPosition = Vector2.Zero; // the screen slides in
+        Render();
+        Assert.Equal(2, Renderer.Quads);
+    }
+
+    [Fact]
     public void Canvas_group_alpha_fades_everything_below_it()
     {
         var panel = ImageBox("panel", Vector2.Zero, new(100, 100));

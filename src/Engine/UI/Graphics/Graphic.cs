@@ -22,6 +22,9 @@ public abstract class Graphic : Behaviour, IHasColor
     /// <summary>Size the graphic would like in a layout; the current size unless a subclass knows better.</summary>
     public virtual Vector2 PreferredSize => RectTransform.Rect.Size;
 
+    /// <summary>Whether everything the graphic draws lies inside its rectangle, so it can be skipped when that is out of view.</summary>
+    public virtual bool CullsToRect => true;
+
     /// <summary>Emits the graphic's quads and text for this frame.</summary>
     public abstract void Draw(UIDrawContext ctx);
 

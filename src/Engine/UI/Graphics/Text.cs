@@ -86,6 +86,8 @@ public sealed class Text : Graphic
     /// <summary>Width of the longest line without wrapping, and the height of all lines at the current width.</summary>
     public override Vector2 PreferredSize { get { EnsureLayout(); return _preferred; } }
 
+    public override bool CullsToRect => _hWrap == HorizontalWrapMode.Wrap && _vWrap == VerticalWrapMode.Truncate;
+
     public float PreferredWidth => PreferredSize.X;
     public float PreferredHeight => PreferredSize.Y;
 
