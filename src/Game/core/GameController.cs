@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the service bodies
+using System.Globalization;
 using System.Numerics;
 using SirenDash.Engine;
 
@@ -89,51 +89,175 @@ public partial class GameController : Behaviour
         set => _iOSURL = value;
     }
 
-    public void AddCoin(int amount, float duration) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance))
+        {
+            EngineObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        EngineObject.DontDestroyOnLoad(GameObject);
+    }
 
-    public void RemoveCoin(int amount, float duration) => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
-    public void SetCoin(int amount, float duration) => throw new NotImplementedException();
+    protected override void Start()
+    {
+        switch (_targetFrameRate)
+        {
+            case TargetFrameRateType.SixtyFramesPerSecond:
+                Application.TargetFrameRate = 60;
+                Application.VSyncCount = 0;
+                break;
+            case TargetFrameRateType.ThirtyFramesPerSecond:
+                Application.TargetFrameRate = 30;
+                Application.VSyncCount = 2;
+                break;
+        }
+        Input.MultiTouchEnabled = _multiTouchEnabled;
+    }
 
-    public void AddScore(int amount, float duration) => throw new NotImplementedException();
+    private static SaveGameData? Save => SaveGameController.Instance?.SaveGameData;
 
-    public void SetScore(int amount, float duration) => throw new NotImplementedException();
+    public void AddCoin(int amount, float duration)
+    {
+        var save = Save;
+        if (save is null) return;
+        save.Coin += amount;
+        CoinChanged(duration);
+    }
 
-    public void IncrementGamePlayCounter() => throw new NotImplementedException();
+    public void RemoveCoin(int amount, float duration)
+    {
+        var save = Save;
+        if (save is null) return;
+        save.Coin = Math.Max(0, save.Coin - amount);
+        CoinChanged(duration);
+    }
 
-    public void IncrementGameOverCounter() => throw new NotImplementedException();
+    public void SetCoin(int amount, float duration)
+    {
+        var save = Save;
+        if (save is null) return;
+        save.Coin = Math.Max(0, amount);
+        CoinChanged(duration);
+    }
 
-    public void ResetGameCounters() => throw new NotImplementedException();
+    private void CoinChanged(float duration)
+    {
+        SaveGameController.Instance?.SaveGame();
+        if (_uiViewCoin is not null) _uiViewCoin.UpdateCoinText(duration);
+    }
 
-    public void PauseGame() => throw new NotImplementedException();
+    /// <summary>The run score is not saved here; it reaches the file with the next save.</summary>
+    public void AddScore(int amount, float duration)
+    {
+        var save = Save;
+        if (save is null) return;
+        save.Score += amount;
+        if (_uiViewScore is not null) _uiViewScore.UpdateScoreText(duration);
+        if (MissionController.Instance is { } missions)
+            missions.UpdateMissionGroupCounter(missions.ScoreMissionTypeGroupList, save.Score, MissionController.MissionCounterType.SetToCounter);
+    }
 
-    public void ResumeGame() => throw new NotImplementedException();
+    public void SetScore(int amount, float duration)
+    {
+        var save = Save;
+        if (save is null) return;
+        save.Score = Math.Max(0, amount);
+        if (_uiViewScore is not null) _uiViewScore.UpdateScoreText(duration);
+    }
 
-    public bool CheckInternetAvailability() => throw new NotImplementedException();
+    public void IncrementGamePlayCounter() => _gamePlayCounter++;
 
-    public string NumberToStringCommaNumber(int number) => throw new NotImplementedException();
+    public void IncrementGameOverCounter() => _gameOverCounter++;
 
-    public void SetDefaultIcon(Sprite sprite) => throw new NotImplementedException();
+    public void ResetGameCounters()
+    {
+        _gamePlayCounter = 0;
+        _gameOverCounter = 0;
+    }
 
-    public void Vibrate() => throw new NotImplementedException();
+    public void PauseGame() => Time.TimeScale = 0f;
 
-    public void ShakeCamera(float duration, float strength, int vibrato, float randomness) => throw new NotImplementedException();
+    public void ResumeGame() => Time.TimeScale = 1f;
 
-    /// <summary>Completion of a camera shake: clears the running flag.</summary>
-    public void DoneShaking() => throw new NotImplementedException();
+    public bool CheckInternetAvailability() => Application.InternetReachability != NetworkReachability.NotReachable;
 
-    public void RateGame() => throw new NotImplementedException();
+    /// <summary>Digits grouped by thousands with the current culture's separator, no decimals.</summary>
+    public string NumberToStringCommaNumber(int number) => number.ToString("n0", CultureInfo.CurrentCulture);
+
+    public void SetDefaultIcon(Sprite sprite) => _defaultIconSprite = sprite;
+
+    public void Vibrate()
+    {
+        if (Save is { VibrateEnabled: true }) Application.Vibrate();
+    }
+
+    /// <summary>Shakes never overlap: a call during a shake is ignored.</summary>
+    public void ShakeCamera(float duration, float strength, int vibrato, float randomness)
+    {
+        if (_shakingCamera) return;
+        var camera = Camera.Main;
+        if (camera is null) return;
+        _shakingCamera = true;
+        camera.Transform.ShakePosition(duration, strength, vibrato, randomness, fadeOut: true)
+            .OnComplete(EndShake)
+            .OnKill(EndShake);
+    }
+
+    private void EndShake() => _shakingCamera = false;
+
+    public void RateGame()
+    {
+        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        if (Application.Platform == RuntimePlatform.Android || Application.IsEditor) Application.OpenURL(_androidURL);
+        else if (Application.Platform == RuntimePlatform.IPhonePlayer) Application.OpenURL(_iOSURL + "&action=write-review");
+    }
 
     /// <summary>Places a pooled progress bar at the target (plus the offset) under the container and returns it; none when the pool yields nothing.</summary>
     public GameObject? GetWorldUIProgressBarFromPool(PoolController.PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition)
-        => throw new NotImplementedException();
+    {
+        var bar = PoolController.Instance?.GetPooledObject(poolType);
+        if (bar is null) return null;
+        bar.SetActive(true);
+        bar.Transform.Position = targetTransform.Position + targetBufferPosition;
+        bar.Transform.SetParent(parentTransformContainer, worldPositionStays: true);
+        return bar;
+    }
 
     public void DisplayWorldUIImageAndTextAndPool(Transform targetTransform, Vector3 targetBufferPosition, string textContent)
-        => throw new NotImplementedException();
+    {
+        var label = PoolController.Instance?.GetPooledObject(PoolController.PoolType.WorldUIImageAndText);
+        if (label is null) return;
+        label.SetActive(true);
+        if (WorldController.Instance is { } world) label.Transform.SetParent(world.PoolWorldUIContainerRectTransform, worldPositionStays: true);
+        label.Transform.Position = targetTransform.Position + targetBufferPosition;
+        label.GetComponent<PoolWorldUIImageAndTextAnimator>()?.StartAnimation(textContent);
+    }
 
     public void DisplayWorldUIObjectAndPool(PoolController.PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition, string textContent)
-        => throw new NotImplementedException();
+        => DisplayWorldUIObject(poolType, parentTransformContainer, targetTransform, targetBufferPosition, textContent);
 
     public void DisplayWorldUIObjectAndPool(PoolController.PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition)
-        => throw new NotImplementedException();
+        => DisplayWorldUIObject(poolType, parentTransformContainer, targetTransform, targetBufferPosition, null);
+
+    private static void DisplayWorldUIObject(PoolController.PoolType poolType, Transform parentTransformContainer, Transform targetTransform, Vector3 targetBufferPosition, string? textContent)
+    {
+        var shown = PoolController.Instance?.GetPooledObject(poolType);
+        if (shown is null) return;
+        shown.SetActive(true);
+        shown.Transform.SetParent(parentTransformContainer, worldPositionStays: true);
+        shown.Transform.Position = targetTransform.Position + targetBufferPosition;
+        if (textContent is not null && shown.GetComponentInChildren<Text>() is { } text) text.Value = textContent;
+        if (shown.GetComponent<PoolWorldUIObjectAnimator>() is { } animator)
+        {
+            animator.SetReturnPoolType(poolType);
+            animator.StartAnimation();
+        }
+    }
 }

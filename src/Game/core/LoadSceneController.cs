@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the loading routines
+using System.Collections;
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -6,9 +6,66 @@ namespace SirenDash;
 /// <summary>The start-up scene: fades in the logo and switches to the game scene once it is loaded and shown long enough.</summary>
 public partial class LoadSceneController : Behaviour
 {
+    public const string GameSceneName = "Game";
+
+    /// <summary>The logo stays on screen at least this long, however fast the game scene loads.</summary>
+    public const float MinimumDisplayTime = 4.1f;
+
+    public const float LogoFadeTime = 1.1f;
+
     [SerializeField] private Image _logoImage = null!;
     private AsyncOperation? _async;
     private bool _timerDone;
 
     public static LoadSceneController? Instance { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance))
+        {
+            EngineObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        EngineObject.DontDestroyOnLoad(GameObject);
+        if (_logoImage is not null) _logoImage.Color = _logoImage.Color.WithAlpha(0f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        StartCoroutine(LoadGameScene());
+        StartCoroutine(MinimumDisplayTimer());
+    }
+
+    private IEnumerator LoadGameScene()
+    {
+        if (_logoImage is not null) _logoImage.FadeTo(1f, LogoFadeTime);
+
+        _async = SceneManager.LoadSceneAsync(GameSceneName);
+        _async.AllowSceneActivation = false;
+
+        while (!_async.IsDone)
+        {
+            // 0.9 is everything read and decoded, waiting only for activation.
+            if (_async.Progress >= 0.9f && _timerDone)
+            {
+                _timerDone = false;
+                _async.AllowSceneActivation = true;
+            }
+            yield return null;
+        }
+
+        EngineObject.Destroy(GameObject);
+    }
+
+    private IEnumerator MinimumDisplayTimer()
+    {
+        yield return new WaitForSeconds(MinimumDisplayTime);
+        _timerDone = true;
+    }
 }

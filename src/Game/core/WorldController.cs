@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the run logic
 using System.Numerics;
 using SirenDash.Engine;
 
@@ -65,7 +64,7 @@ public partial class WorldController : Behaviour
     private float _bushRespawnTimer;
 
     [SerializeField] private int _hardModeScore;
-    private CameraFollow _cameraFollow = null!;
+    private CameraFollow? _cameraFollow;
 
     private TutorialStep _currentTutorialStep = TutorialStep.TeachDrive;
     [SerializeField] private Transform _tutorialObjectContainer = null!;
@@ -84,25 +83,247 @@ public partial class WorldController : Behaviour
     public TutorialStep CurrentTutorialStep => _currentTutorialStep;
 
     /// <summary>True exactly when the game screen is in front and the run is live.</summary>
-    public bool GamePlaying => throw new NotImplementedException();
+    public bool GamePlaying =>
+        (_currentGameState == GameStateType.GamePlaying || _currentGameState == GameStateType.GameContinuePlaying)
+        && GameScreenInFront;
 
-    public void StartGame() => throw new NotImplementedException();
+    private static bool GameScreenInFront => UIController.Instance is { } ui && ui.ActiveUI == UIController.UIType.Game;
 
-    public void GameOver() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance))
+        {
+            EngineObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        EngineObject.DontDestroyOnLoad(GameObject);
 
-    public void ClearGame() => throw new NotImplementedException();
+        _worldCanvas = _worldCanvasRectTransform.GameObject.GetComponent<Canvas>()!;
 
-    public void ResetGame() => throw new NotImplementedException();
+        var container = new GameObject("Pool World UI Container", rectTransform: true);
+        _poolWorldUIContainerRectTransform = container.RectTransform!;
+        _poolWorldUIContainerRectTransform.SetParent(_worldCanvasRectTransform, worldPositionStays: true);
+        _poolWorldUIContainerRectTransform.SetAsLastSibling();
+        _poolWorldUIContainerRectTransform.SizeDelta = new Vector2(1f, 1f);
 
-    public void UIGameContinuePassed() => throw new NotImplementedException();
+        // The drive targets sit under a hidden container, so inactive ones count too.
+        _tutorialObjects = _tutorialObjectContainer.GameObject.GetComponentsInChildren<TutorialMoveObject>(includeInactive: true);
 
-    public void UIGameContinueFailed() => throw new NotImplementedException();
+        _cameraFollow = FindCameraFollow();
+    }
 
-    public void SpawnCoin(Vector3 position) => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
-    public void SpawnTrooperIndicator(Trooper trooper) => throw new NotImplementedException();
+    protected override void Update()
+    {
+        var deltaTime = Time.DeltaTime;
 
-    public void IncreaseMoveCounter() => throw new NotImplementedException();
+        RunCountdown(deltaTime);
 
-    public void IncreaseGadgetUseCounter() => throw new NotImplementedException();
+        if (GamePlaying)
+        {
+            var player = PlayerController.Instance;
+            if (player is not null && player.CurrentHealth <= 0)
+            {
+                // The camera zooms in on the wreck first; the game-over countdown waits for it.
+                if (WreckZoomDone()) GameOver();
+            }
+            else
+            {
+                if (_scoreCounter >= 1f)
+                {
+                    GameController.Instance?.AddScore(1, 0f);
+                    _scoreCounter = 0f;
+                }
+                else
+                {
+                    _scoreCounter += deltaTime;
+                }
+
+                if (_trooperSpawnTimer < _trooperSpawnRate)
+                {
+                    _trooperSpawnTimer += deltaTime;
+                }
+                else
+                {
+                    SpawnPattern();
+                    _trooperSpawnTimer = 0f;
+                }
+            }
+        }
+        else if (UIController.Instance?.UITutorial is { } tutorial && tutorial.TutorialInProgress)
+        {
+            AdvanceTutorial(tutorial);
+        }
+
+        if (_bushRespawnTimer < _bushRespawnTime)
+        {
+            _bushRespawnTimer += deltaTime;
+        }
+        else
+        {
+            ReplenishBushesSingular();
+            _bushRespawnTimer = 0f;
+        }
+    }
+
+    protected override void OnApplicationPause(bool pause)
+    {
+        if (!pause) return;
+        var save = SaveGameController.Instance?.SaveGameData;
+        if (save is null || save.GamePlayCounter != 1) return;
+        var analytics = AnalyticsController.Instance;
+        analytics?.CustomEvent("GameQuit");
+        if (Time.TimeSinceLevelLoad <= 60f) analytics?.CustomEvent("GameQuitBeforeEngagement");
+    }
+
+    public void StartGame()
+    {
+        if (_currentGameState == GameStateType.GameStartAnimation) return;
+        _currentGameStartAnimationTime = _gameStartAnimationTime;
+        SetGameState(GameStateType.GameStartAnimation);
+    }
+
+    public void GameOver()
+    {
+        if (_currentGameState is GameStateType.GameOverAnimation or GameStateType.GameOver) return;
+        _currentGameOverAnimationTime = _gameOverAnimationTime;
+        SetGameState(GameStateType.GameOverAnimation);
+    }
+
+    public void ClearGame() => SetGameState(GameStateType.GameNotPlaying);
+
+    public void ResetGame()
+    {
+        GameController.Instance?.SetScore(0, 0f);
+        MissionController.Instance?.ResetCurrentMissionCheckOnGameplay();
+        ReturnWorldToPools();
+        _trooperSpawnPattern = TrooperPatternType.FourCr;
+        // The first wave comes one second after play begins.
+        _trooperSpawnTimer = _trooperSpawnRate - 1f;
+        _scoreCounter = 0f;
+        ReplenishBushes();
+        ResetTutorial();
+        PlayerController.Instance?.StartGame();
+    }
+
+    public void UIGameContinuePassed()
+    {
+        _currentGameContinueAnimationTime = _gameContinueAnimationTime;
+        SetGameState(GameStateType.GameContinueAnimation);
+    }
+
+    public void UIGameContinueFailed() => SetGameState(GameStateType.GameOver);
+
+    /// <summary>The start, continue and game-over countdowns run only while the game screen is in front.</summary>
+    private void RunCountdown(float deltaTime)
+    {
+        if (!GameScreenInFront) return;
+        switch (_currentGameState)
+        {
+            case GameStateType.GameStartAnimation:
+                _currentGameStartAnimationTime -= deltaTime;
+                if (_currentGameStartAnimationTime <= 0f)
+                {
+                    _currentGameStartAnimationTime = 0f;
+                    SetGameState(GameStateType.GameStart);
+                }
+                break;
+            case GameStateType.GameContinueAnimation:
+                _currentGameContinueAnimationTime -= deltaTime;
+                if (_currentGameContinueAnimationTime <= 0f)
+                {
+                    _currentGameContinueAnimationTime = 0f;
+                    SetGameState(GameStateType.GameContinue);
+                }
+                break;
+            case GameStateType.GameOverAnimation:
+                _currentGameOverAnimationTime -= deltaTime;
+                if (_currentGameOverAnimationTime <= 0f)
+                {
+                    _currentGameOverAnimationTime = 0f;
+                    SetGameState(GameStateType.GameOver);
+                }
+                break;
+        }
+    }
+
+    private void SetGameState(GameStateType gameState)
+    {
+        _previousGameState = _currentGameState;
+        _currentGameState = gameState;
+
+        switch (gameState)
+        {
+            case GameStateType.GameNotPlaying:
+                SetPause(true);
+                ReturnWorldToPools();
+                break;
+            case GameStateType.GameStartAnimation:
+                SetPause(false);
+                ResetGame();
+                break;
+            case GameStateType.GameStart:
+                SetPause(true);
+                SetGameState(GameStateType.GamePlaying);
+                break;
+            case GameStateType.GamePlaying:
+                SetPause(true);
+                break;
+            case GameStateType.GameContinueAnimation:
+                SetPause(false);
+                AnalyticsController.Instance?.CustomEvent("UIGameContinueYes");
+                // Bushes come back one at a time through the frame's refill.
+                ReturnWorldToPools();
+                PlayerController.Instance?.RestoreFullHealth();
+                break;
+            case GameStateType.GameContinue:
+                SetPause(true);
+                SetGameState(GameStateType.GameContinuePlaying);
+                break;
+            case GameStateType.GameContinuePlaying:
+                SetPause(true);
+                break;
+            case GameStateType.GameOverAnimation:
+                SetPause(false);
+                break;
+            case GameStateType.GameOver:
+                SetPause(true);
+                OpenEndOfRunScreen();
+                break;
+        }
+    }
+
+    private static void SetPause(bool allowed) => UIController.Instance?.UIPause?.SetPause(allowed);
+
+    private static void OpenEndOfRunScreen()
+    {
+        var ui = UIController.Instance;
+        if (ui is null) return;
+        var offer = ui.UIGameContinue;
+        if (offer is null || !offer.GameContinueEnabled || offer.GameContinueUsed) ui.DisplayUIGameOver();
+        else ui.DisplayUIGameContinue();
+    }
+
+    private static void ReturnWorldToPools()
+    {
+        var pools = PoolController.Instance;
+        if (pools is null) return;
+        pools.ReturnAllPooledObjects();
+        pools.ReturnAllPooledParticleSystems();
+    }
+
+    private bool WreckZoomDone()
+    {
+        _cameraFollow ??= FindCameraFollow();
+        if (_cameraFollow is null) return true;
+        var camera = _cameraFollow.MainCamera;
+        return camera is null || camera.OrthographicSize <= _cameraFollow.MenuCameraSize;
+    }
+
+    private static CameraFollow? FindCameraFollow() => Camera.Main?.GameObject.GetComponent<CameraFollow>();
 }
