@@ -206,11 +206,12 @@ public partial class GameController : Behaviour
         if (camera is null) return;
         _shakingCamera = true;
         camera.Transform.ShakePosition(duration, strength, vibrato, randomness, fadeOut: true)
-            .OnComplete(EndShake)
-            .OnKill(EndShake);
+            .OnComplete(DoneShaking)
+            .OnKill(DoneShaking);
     }
 
-    private void EndShake() => _shakingCamera = false;
+    /// <summary>Completion of a camera shake: clears the running flag.</summary>
+    public void DoneShaking() => _shakingCamera = false;
 
     public void RateGame()
     {
