@@ -36,6 +36,7 @@ public class EngineGame : Game
         Window.AllowUserResizing = true;
         Window.Title = _settings.Title;
         runtime.App.QuitRequested += _ => Exit();
+        runtime.Input.Screen.FullScreen = _settings.Fullscreen;
     }
 
     public Runtime Runtime { get; }
@@ -72,9 +73,12 @@ public class EngineGame : Game
         Runtime.Current = Runtime;
         ApplyFramePacing();
         var keyboard = Keyboard.GetState();
+        var screen = Runtime.Input.Screen;
         var f11 = keyboard.IsKeyDown(Keys.F11);
-        if (f11 && !_f11WasDown) ToggleFullscreen();
+        if (f11 && !_f11WasDown) screen.FullScreen = !screen.FullScreen;
         _f11WasDown = f11;
+        // The game may ask for full screen too; the window follows the screen state either way.
+        if (screen.FullScreen != _graphics.IsFullScreen) SetFullscreen(screen.FullScreen);
 
         _input?.Feed(keyboard);
         Runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds);
@@ -91,19 +95,21 @@ public class EngineGame : Game
         base.Draw(gameTime);
     }
 
-    public void ToggleFullscreen()
+    public bool IsFullscreen => _graphics.IsFullScreen;
+
+    private void SetFullscreen(bool on)
     {
-        _graphics.IsFullScreen = !_graphics.IsFullScreen;
-        if (!_graphics.IsFullScreen)
-        {
-            _graphics.PreferredBackBufferWidth = _settings.Width;
-            _graphics.PreferredBackBufferHeight = _settings.Height;
-        }
-        else
+        _graphics.IsFullScreen = on;
+        if (on)
         {
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _settings.Width;
+            _graphics.PreferredBackBufferHeight = _settings.Height;
         }
         _graphics.ApplyChanges();
     }

@@ -59,4 +59,11 @@ public sealed class RendererPixelTests
         Assert.True(ink > 200, $"only {ink} text pixels in {box}");
         Assert.Equal(0, _frame.InkIn(new RectInt(box.X + box.Width + 4, box.Y, 60, box.Height)));
     }
+
+    [InProcessDisplayFact]
+    public void Steady_drawing_allocates_nothing()
+    {
+        _session.EnsureRan();
+        Assert.Equal(0, _session.DrawBytesPerFrame);
+    }
 }

@@ -13,10 +13,10 @@ internal static class HeadlessRun
         var renderer = new CountingRenderer();
         var host = new HeadlessHost(runtime, FrameTime, options.Width, options.Height) { Renderer = renderer };
         var limit = FrameLimit(options);
-        while (limit is null || host.FramesRun < limit) host.Step();
+        while ((limit is null || host.FramesRun < limit) && !runtime.App.IsQuitting) host.Step();
         runtime.NotifyApplicationQuit();
         stdout.WriteLine($"headless: {host.FramesRun} frames, {renderer.Quads} quads and {renderer.Texts} texts in the last frame");
-        return Launcher.ExitOk;
+        return runtime.App.IsQuitting ? runtime.App.ExitCode : Launcher.ExitOk;
     }
 
     /// <summary>Frames to run: --frames, else --seconds at the fixed frame time, else until the game quits.</summary>

@@ -47,5 +47,11 @@ public static class Launcher
             stderr.WriteLine($"SirenDash: {ex.Message}");
             return ExitFailure;
         }
+        catch (Exception ex)
+        {
+            stderr.WriteLine($"SirenDash: stopped by an unexpected {ex.GetType().Name}: {ex.Message}");
+            stderr.WriteLine(ex.StackTrace);
+            return ExitFailure;
+        }
     }
 }

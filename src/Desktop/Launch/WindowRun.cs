@@ -55,7 +55,7 @@ internal static class WindowRun
         if (failure is not null) throw failure;
         if (shotFrame is { } f && game.FramesDrawn < f)
             throw new LaunchException($"the window closed after {game.FramesDrawn} frames, before the screenshot at frame {f}");
-        stderr.Flush();
-        return Launcher.ExitOk;
+        // A game that quit with a code of its own passes it on.
+        return runtime.App.IsQuitting ? runtime.App.ExitCode : Launcher.ExitOk;
     }
 }

@@ -10,6 +10,8 @@ public sealed class PatternFrame
     private byte[] _pixels = [];
     private int _width;
 
+    public FontAsset Font { get; } = new("Fredoka", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "Fredoka_600SemiBold.ttf")));
+
     public RectInt TextBox { get; private set; }
     public RectInt BoldTextBox { get; private set; }
 
@@ -49,7 +51,7 @@ public sealed class PatternFrame
         }
 
         var checker = new Engine.Texture2D("checker", 2, 2, new byte[] { 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 128 }) { Smooth = false };
-        var font = new FontAsset("Fredoka", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "Fredoka_600SemiBold.ttf")));
+        var font = Font;
 
         renderer.BeginFrame(w, h, new Color(0f, 0f, 0.25f, 1f));
         Quad(renderer, null, 0, 0, 50, new Color(1, 0, 0, 1));

@@ -26,7 +26,11 @@ public sealed class WindowSession
         {
             var n = g.FramesDrawn;
             // The first frames may go out before the window is mapped, when GL drops what is drawn.
-            if (n == PatternFrameNumber) Pattern.Capture(g);
+            if (n == PatternFrameNumber)
+            {
+                Pattern.Capture(g);
+                DrawBytesPerFrame = SteadyDraw.MeasureBytesPerFrame(g, Pattern.Font);
+            }
             var phase = n - PatternFrameNumber - 1;
             if (phase >= 0 && phase % 3 == 0 && phase / 3 < PacingSteps.Length)
             {
@@ -55,6 +59,9 @@ public sealed class WindowSession
     public PatternFrame Pattern { get; } = new();
     public List<PacingSeen> Seen { get; } = new();
     public int QuitRequestedAtTick { get; private set; } = -1;
+
+    /// <summary>Bytes the renderer allocated per frame of steady drawing (quads, clips, text).</summary>
+    public long DrawBytesPerFrame { get; private set; } = -1;
     public int TicksRun { get; }
     public int FramesDrawn { get; }
     public bool ToldToQuit { get; }
