@@ -13,6 +13,8 @@ public sealed class HeadlessHost
         FrameTime = frameTime;
         Width = width;
         Height = height;
+        // Screen facts as a phone-sized window would give them, so layouts and the joystick scale.
+        Runtime.Input.SetScreen(width, height, 96f, 60);
     }
 
     public Runtime Runtime { get; }
