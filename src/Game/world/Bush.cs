@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -15,5 +14,29 @@ public partial class Bush : Behaviour
 
     [SerializeField] private BushType _currentBushType;
 
-    public void ReturnToPool() => throw new NotImplementedException();
+    public BushType CurrentBushType => _currentBushType;
+
+    /// <summary>The pool this bush goes back to.</summary>
+    public PoolController.PoolType PoolType => _currentBushType switch
+    {
+        BushType.BushType2 => PoolController.PoolType.BushType2,
+        BushType.BushType3 => PoolController.PoolType.BushType3,
+        _ => PoolController.PoolType.BushType1,
+    };
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        // Two vehicles entering in one step must not hand the bush back twice.
+        if (!GameObject.ActiveInHierarchy) return;
+        PoolController.Instance?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.BushParticle, other.Transform.Position);
+        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.HitBush);
+        ReturnToPool();
+    }
+
+    public void ReturnToPool()
+    {
+        var pool = PoolController.Instance;
+        if (pool is not null) pool.ReturnPooledObject(PoolType, GameObject);
+        else GameObject.SetActive(false);
+    }
 }

@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the follow
 using System.Numerics;
 using SirenDash.Engine;
 
@@ -22,7 +21,75 @@ public partial class CameraFollow : Behaviour
     private Camera _camera = null!;
 
     public float MenuCameraSize => _menuCameraSize;
+    public float GameplayCameraSize => _gameplayCameraSize;
     public Camera MainCamera => _camera;
 
-    public void ResetCamera() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _transform = Transform;
+        _camera = Camera.Main ?? GetComponent<Camera>()!;
+        if (_camera is null) Debug.LogError("CameraFollow Error - there is no main camera.");
+    }
+
+    /// <summary>Home position and menu size at once.</summary>
+    public void ResetCamera()
+    {
+        _transform.Position = _startPosition;
+        if (_camera is not null) _camera.OrthographicSize = _menuCameraSize;
+    }
+
+    protected override void Update()
+    {
+        if (_camera is null) return;
+        var world = WorldController.Instance;
+        var player = PlayerController.Instance;
+        var dt = Time.DeltaTime;
+
+        if (world is not null && world.GamePlaying)
+        {
+            if (player is not null && player.CurrentHealth <= 0)
+            {
+                // Constant speed, so the death sequence lasts (gameplay − menu size) ÷ speed.
+                _camera.OrthographicSize = MathUtil.MoveTowards(_camera.OrthographicSize, _menuCameraSize, _gameOverZoomInSpeed * dt);
+            }
+            else
+            {
+                ZoomToGameplaySize(dt);
+            }
+        }
+        else if (IsTutorialInProgress())
+        {
+            ZoomToGameplaySize(dt);
+        }
+        // Menus, pause, continue and game over leave the zoom where it is.
+    }
+
+    private void ZoomToGameplaySize(float dt)
+        => _camera.OrthographicSize = SmoothDamp.Step(_camera.OrthographicSize, _gameplayCameraSize, ref _cameraVelocity, _zoomAdjustTime, dt);
+
+    private static bool IsTutorialInProgress()
+    {
+        var tutorial = UIController.Instance?.UITutorial;
+        return tutorial is not null && IsAlive(tutorial) && tutorial.TutorialInProgress;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var player = PlayerController.Instance;
+        if (player is null || !IsAlive(player)) return;
+
+        var p = player.PlayerTransform.Position;
+        // A standing vehicle counts as moving right and up.
+        var sx = player.GetXSpeed() < 0f ? -1f : 1f;
+        var sy = player.GetYSpeed() < 0f ? -1f : 1f;
+        var current = _transform.Position;
+        var target = new Vector3(
+            Within(p.X + sx * _cameraXOffset, _cameraXBounds),
+            Within(p.Y + sy * _cameraYOffset, _cameraYBounds),
+            current.Z);
+        var t = MathF.Min(_lerpSpeed * Time.DeltaTime, 1f);
+        _transform.Position = current + (target - current) * t;
+    }
+
+    private static float Within(float value, float bound) => MathF.Max(-bound, MathF.Min(bound, value));
 }

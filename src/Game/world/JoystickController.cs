@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -13,6 +12,8 @@ public partial class JoystickController : Behaviour
         DualJoystick = 2,
     }
 
+    private static Runtime? _instanceRuntime;
+
     [SerializeField] private JoystickMode _joystickMode = JoystickMode.Disabled;
     [SerializeField] private PelmoraJoystick? _primaryJoystick;
     [SerializeField] private PelmoraJoystick? _secondaryJoystick;
@@ -20,15 +21,63 @@ public partial class JoystickController : Behaviour
 
     public static JoystickController? Instance { get; private set; }
 
-    public float GetXAxis(int joystickIndex) => throw new NotImplementedException();
+    public JoystickMode CurrentJoystickMode => _joystickMode;
+    public PelmoraJoystick? PrimaryJoystick => _primaryJoystick;
+    public PelmoraJoystick? SecondaryJoystick => _secondaryJoystick;
+    public IReadOnlyList<PelmoraJoystick> ActiveJoystickList => _activeJoystickList;
 
-    public float GetYAxis(int joystickIndex) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        // An instance left by an earlier engine run does not count.
+        if (Instance is not null && Instance != this && IsAlive(Instance) && ReferenceEquals(_instanceRuntime, Runtime.Current))
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        _instanceRuntime = Runtime.Current;
+        DontDestroyOnLoad(GameObject);
+    }
 
-    public bool HasInput(int joystickIndex) => throw new NotImplementedException();
+    protected override void Start()
+    {
+        switch (_joystickMode)
+        {
+            case JoystickMode.Disabled:
+                GameObject.SetActive(false);
+                break;
+            case JoystickMode.SingleJoystick:
+                _primaryJoystick = GameObject.FindFirstObjectByType<PelmoraJoystick>();
+                if (_primaryJoystick is null) Debug.LogError("JoystickController Error - there is no joystick in the scene.");
+                else _activeJoystickList.Add(_primaryJoystick);
+                break;
+            case JoystickMode.DualJoystick:
+                if (_primaryJoystick is not null) _activeJoystickList.Add(_primaryJoystick);
+                if (_secondaryJoystick is not null) _activeJoystickList.Add(_secondaryJoystick);
+                if (_activeJoystickList.Count < 2) Debug.LogError("JoystickController Error - dual mode needs a primary and a secondary joystick.");
+                break;
+        }
+    }
 
-    public PelmoraJoystick.JoystickDirection GetJoystickDirection(int joystickIndex) => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
-    public void EnableJoystick(int joystickIndex) => throw new NotImplementedException();
+    // An index without a joystick (a disabled controller, dual settings missing) answers as an idle joystick.
+    private PelmoraJoystick? At(int joystickIndex)
+        => (uint)joystickIndex < (uint)_activeJoystickList.Count ? _activeJoystickList[joystickIndex] : null;
 
-    public void DisableJoystick(int joystickIndex) => throw new NotImplementedException();
+    public float GetXAxis(int joystickIndex) => At(joystickIndex)?.GetXAxis() ?? 0f;
+
+    public float GetYAxis(int joystickIndex) => At(joystickIndex)?.GetYAxis() ?? 0f;
+
+    public bool HasInput(int joystickIndex) => At(joystickIndex)?.HasInput() ?? false;
+
+    public PelmoraJoystick.JoystickDirection GetJoystickDirection(int joystickIndex)
+        => At(joystickIndex)?.GetJoystickDirection() ?? PelmoraJoystick.JoystickDirection.None;
+
+    public void EnableJoystick(int joystickIndex) => At(joystickIndex)?.EnableJoystick();
+
+    public void DisableJoystick(int joystickIndex) => At(joystickIndex)?.DisableJoystick();
 }
