@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -11,11 +10,43 @@ public partial class UICredits : Behaviour
     [SerializeField] private string _iOSDeveloperPageURL = string.Empty;
     [SerializeField] private string _socialPageURL = string.Empty;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _uiAnimator = GameObject.GetComponent<UIAnimator>()!;
+    }
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    public void Display(bool displayUIBackground) => ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.Credits);
 
-    public void PelmoraGames() => throw new NotImplementedException();
+    public void Hide(bool hideUIBackground) => ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
 
-    public void PelmoraGamesFacebook() => throw new NotImplementedException();
+    public void PelmoraGames()
+    {
+        ScreenContractSteps.PlayButtonClick();
+        var platform = Application.Platform;
+        if (platform == RuntimePlatform.Android || Application.IsEditor) OpenPage(_androidDeveloperPageURL);
+        else if (platform == RuntimePlatform.IPhonePlayer) OpenPage(_iOSDeveloperPageURL);
+    }
+
+    public void PelmoraGamesFacebook()
+    {
+        ScreenContractSteps.PlayButtonClick();
+        OpenPage(_socialPageURL);
+    }
+
+    /// <summary>Only web pages leave the game from here; any other address is refused and logged.</summary>
+    internal static bool OpenPage(string url)
+    {
+        if (!IsWebAddress(url))
+        {
+            Debug.LogWarning("UICredits Warning - \"" + url + "\" is not an http or https address; the link stays closed.");
+            return false;
+        }
+        return Application.OpenURL(url);
+    }
+
+    internal static bool IsWebAddress(string? url)
+        => !string.IsNullOrWhiteSpace(url)
+           && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+           && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+           && !string.IsNullOrEmpty(uri.Host);
 }

@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
+using System.Collections;
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -11,6 +11,11 @@ public partial class UIGameContinue : Behaviour
         Rectangle = 0,
         Radial = 1,
     }
+
+    private const float NoButtonDelay = 0.7f;
+    private const float EndMargin = 0.008f;
+
+    private static readonly WaitForSecondsRealtime NoButtonWait = new(NoButtonDelay);
 
     private UIAnimator _uiAnimator = null!;
     [SerializeField] private bool _gameContinueEnabled = true;
@@ -33,20 +38,148 @@ public partial class UIGameContinue : Behaviour
 
     public bool GameContinueEnabled => _gameContinueEnabled;
     public bool GameContinueUsed => _gameContinueUsed;
+    public bool TimerEnabled => _timerEnabled;
+    public float Timer => _timer;
+    public float Amount => _amount;
+    public bool SelectedYes => _selectedYes;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _uiAnimator = GameObject.GetComponent<UIAnimator>()!;
+        _rectangleProgressBarObject?.SetActive(false);
+        _radialProgressBarObject?.SetActive(false);
+        if (_progressBarType == ProgressBarType.Radial)
+        {
+            _radialProgressBarObject?.SetActive(true);
+            _progressBarImage = _radialProgressBarImage;
+        }
+        else
+        {
+            _rectangleProgressBarObject?.SetActive(true);
+            _progressBarImage = _rectangleProgressBarImage;
+        }
+    }
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    public void Display(bool displayUIBackground)
+    {
+        var game = GameController.Instance;
+        if (game is not null && !game.CheckInternetAvailability()) _gameContinueUsed = true;
+        if (Application.IsMobilePlatform && !(AdController.Instance?.IsRewardBasedVideoAdLoaded() ?? false)) _gameContinueUsed = true;
+        if (_gameContinueUsed)
+        {
+            // Not shown: the run goes on to the game-over screen.
+            WorldController.Instance?.UIGameContinueFailed();
+            return;
+        }
 
-    public void Yes() => throw new NotImplementedException();
+        ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.GameContinue);
+        ScreenContractSteps.SendEvent("UIGameContinue");
+        var save = ScreenContractSteps.Save;
+        if (save is not null) game?.SetScore(save.Score, 0f);
 
-    public void GameContinue() => throw new NotImplementedException();
+        _timerEnabled = true;
+        _gameContinueUsed = true;
+        _timer = _maxTime;
+        game?.PauseGame();
 
-    public void GameContinueReset() => throw new NotImplementedException();
+        HideNoButton();
+        DisplayNoButtonOnDelay();
+    }
 
-    public void SetProgressBarAmount(float amount) => throw new NotImplementedException();
+    public void Hide(bool hideUIBackground)
+    {
+        ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
+        GameController.Instance?.ResumeGame();
+        HideNoButton();
+        _timerEnabled = false;
+        if (!_selectedYes) WorldController.Instance?.UIGameContinueFailed();
+        _selectedYes = false;
+    }
 
-    public void DisplayNoButtonOnDelay() => throw new NotImplementedException();
+    public void Yes()
+    {
+        ScreenContractSteps.PlayButtonClick();
+        _timerEnabled = false;
+        _selectedYes = true;
 
-    public void HideNoButton() => throw new NotImplementedException();
+        var build = GameController.Instance?.Build ?? GameController.BuildType.DebugBuild;
+        if (Application.IsEditor || build == GameController.BuildType.DebugBuild)
+        {
+            // Development shortcut: the continue is granted without a video.
+            UIController.Instance?.UIHide();
+            GameContinue();
+        }
+        else
+        {
+            // The ad flow closes this screen and continues (or ends) the run when the video is done.
+            AdController.Instance?.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.GameContinue);
+        }
+    }
+
+    public void GameContinue()
+    {
+        _gameContinueUsed = true;
+        WorldController.Instance?.UIGameContinuePassed();
+    }
+
+    public void GameContinueReset() => _gameContinueUsed = false;
+
+    public void SetProgressBarAmount(float amount)
+    {
+        if (_progressBarImage is not null) _progressBarImage.FillAmount = amount;
+    }
+
+    public void DisplayNoButtonOnDelay()
+    {
+        if (_displayingNoButton) return;
+        _noButtonDelayRoutine = IsActiveAndEnabled ? StartCoroutine(ShowNoButtonLater()) : null;
+        _displayingNoButton = true;
+    }
+
+    private IEnumerator ShowNoButtonLater()
+    {
+        yield return NoButtonWait;
+        _noButtonObject?.SetActive(true);
+    }
+
+    public void HideNoButton()
+    {
+        if (_noButtonDelayRoutine is null) return;
+        StopCoroutine(_noButtonDelayRoutine);
+        _noButtonDelayRoutine = null;
+        _displayingNoButton = false;
+        _noButtonObject?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!_timerEnabled) return;
+        _timer -= Time.UnscaledDeltaTime;
+        bool ended;
+        if (_timer < 0f)
+        {
+            ended = true;
+        }
+        else
+        {
+            var f = _maxTime > 0f ? _timer / _maxTime : 0f;
+            if (_countUp)
+            {
+                _amount = 1f - f;
+                SetProgressBarAmount(_amount);
+                ended = _amount >= 1f - EndMargin;
+            }
+            else
+            {
+                _amount = f;
+                SetProgressBarAmount(_amount);
+                ended = _amount <= EndMargin;
+            }
+        }
+        if (ended)
+        {
+            _timerEnabled = false;
+            UIController.Instance?.UIHide();
+        }
+    }
 }

@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -33,26 +32,134 @@ public partial class UIOptions : Behaviour
 
     public UIOptionsType CurrentUIOptions => _uiOptionsType;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _uiAnimator = GameObject.GetComponent<UIAnimator>()!;
+    }
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    public void Display(bool displayUIBackground) => ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.Options);
 
-    public void SetBackgroundMusicVolume(float volume) => throw new NotImplementedException();
+    public void Hide(bool hideUIBackground)
+    {
+        ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
+        // Volumes and switches changed on the screen are written once, on leaving it.
+        ScreenContractSteps.SaveGame();
+    }
 
-    public void SetSoundEffectsVolume(float volume) => throw new NotImplementedException();
+    public void SetBackgroundMusicVolume(float volume)
+    {
+        AudioController.Instance?.SetBackgroundMusicVolume(volume);
+        if (ScreenContractSteps.Save is { } save) save.BackgroundMusicVolume = volume;
+    }
 
-    public void SwitchBackgroundMusic() => throw new NotImplementedException();
+    public void SetSoundEffectsVolume(float volume)
+    {
+        AudioController.Instance?.SetSoundEffectsVolume(volume);
+        if (ScreenContractSteps.Save is { } save) save.SoundEffectsVolume = volume;
+    }
 
-    public void SwitchSoundEffects() => throw new NotImplementedException();
+    public void SwitchBackgroundMusic()
+    {
+        ScreenContractSteps.PlayButtonClick();
+        if (ScreenContractSteps.Save is { } save) save.BackgroundMusicEnabled = !save.BackgroundMusicEnabled;
+        SetupBackgroundMusic();
+    }
 
-    public void SwitchVibrate() => throw new NotImplementedException();
+    public void SwitchSoundEffects()
+    {
+        ScreenContractSteps.PlayButtonClick();
+        if (ScreenContractSteps.Save is { } save) save.SoundEffectsEnabled = !save.SoundEffectsEnabled;
+        SetupSoundEffects();
+    }
 
-    public void SwitchTutorial() => throw new NotImplementedException();
+    public void SwitchVibrate()
+    {
+        ScreenContractSteps.PlayButtonClick();
+        if (ScreenContractSteps.Save is { } save)
+        {
+            if (_uiOptionsType == UIOptionsType.Default) save.VibrateEnabled = _vibrateToggle?.IsOn ?? save.VibrateEnabled;
+            else save.VibrateEnabled = !save.VibrateEnabled;
+        }
+        SetupVibrate();
+    }
 
-    public void ConfirmResetGame() => throw new NotImplementedException();
+    public void SwitchTutorial()
+    {
+        ScreenContractSteps.PlayButtonClick();
+        if (ScreenContractSteps.Save is { } save)
+        {
+            if (_uiOptionsType == UIOptionsType.Default) save.TutorialEnabled = _tutorialToggle?.IsOn ?? save.TutorialEnabled;
+            else save.TutorialEnabled = !save.TutorialEnabled;
+        }
+        SetupTutorial();
+    }
 
-    public void RestoreIAP() => throw new NotImplementedException();
+    public void ConfirmResetGame() => UIController.Instance?.UIConfirm?.ResetGame();
+
+    public void RestoreIAP() => IAPController.Instance?.RestorePurchases();
 
     /// <summary>Applies the four saved settings to the controls, the audio and the tutorial.</summary>
-    public void UpdateGameUI() => throw new NotImplementedException();
+    public void UpdateGameUI()
+    {
+        SetupBackgroundMusic();
+        SetupSoundEffects();
+        SetupVibrate();
+        SetupTutorial();
+    }
+
+    private void SetupBackgroundMusic()
+    {
+        var save = ScreenContractSteps.Save;
+        if (save is null) return;
+        var audio = AudioController.Instance;
+        if (_uiOptionsType == UIOptionsType.Default)
+        {
+            audio?.SetBackgroundMusicVolume(save.BackgroundMusicVolume);
+            _backgroundMusicSlider?.SetValueWithoutNotify(save.BackgroundMusicVolume);
+        }
+        else
+        {
+            audio?.SetBackgroundMusicVolume(save.BackgroundMusicEnabled ? 1f : 0f);
+            SetPicture(_musicImage, save.BackgroundMusicEnabled ? _musicOnSprite : _musicOffSprite);
+        }
+    }
+
+    private void SetupSoundEffects()
+    {
+        var save = ScreenContractSteps.Save;
+        if (save is null) return;
+        var audio = AudioController.Instance;
+        if (_uiOptionsType == UIOptionsType.Default)
+        {
+            audio?.SetSoundEffectsVolume(save.SoundEffectsVolume);
+            _soundEffectsSlider?.SetValueWithoutNotify(save.SoundEffectsVolume);
+        }
+        else
+        {
+            audio?.SetSoundEffectsVolume(save.SoundEffectsEnabled ? 1f : 0f);
+            SetPicture(_soundImage, save.SoundEffectsEnabled ? _soundOnSprite : _soundOffSprite);
+        }
+    }
+
+    private void SetupVibrate()
+    {
+        var save = ScreenContractSteps.Save;
+        if (save is null) return;
+        // The controls are set without notifying, so a setup never loops back into a switch.
+        if (_uiOptionsType == UIOptionsType.Default) _vibrateToggle?.SetIsOnWithoutNotify(save.VibrateEnabled);
+        else SetPicture(_vibrateImage, save.VibrateEnabled ? _vibrateOnSprite : _vibrateOffSprite);
+    }
+
+    private void SetupTutorial()
+    {
+        var save = ScreenContractSteps.Save;
+        if (save is null) return;
+        if (_uiOptionsType == UIOptionsType.Default) _tutorialToggle?.SetIsOnWithoutNotify(save.TutorialEnabled);
+        else SetPicture(_tutorialImage, save.TutorialEnabled ? _tutorialOnSprite : _tutorialOffSprite);
+    }
+
+    private static void SetPicture(Image? image, Sprite? sprite)
+    {
+        if (image is not null) image.Sprite = sprite;
+    }
 }

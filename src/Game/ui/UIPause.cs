@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -11,9 +10,24 @@ public partial class UIPause : Behaviour
 
     public bool PauseEnabled => _pauseEnabled;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _uiAnimator = GameObject.GetComponent<UIAnimator>()!;
+    }
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    public void Display(bool displayUIBackground)
+    {
+        if (!_pauseEnabled) return;
+        ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.Pause);
+        GameController.Instance?.PauseGame();
+        AdController.Instance?.CheckInternetConnectionAndRequest();
+    }
 
-    public void SetPause(bool state) => throw new NotImplementedException();
+    public void Hide(bool hideUIBackground)
+    {
+        ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
+        GameController.Instance?.ResumeGame();
+    }
+
+    public void SetPause(bool state) => _pauseEnabled = state;
 }
