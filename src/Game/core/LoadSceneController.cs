@@ -19,6 +19,9 @@ public partial class LoadSceneController : Behaviour
 
     public static LoadSceneController? Instance { get; private set; }
 
+    /// <summary>The background load of the game scene, once started.</summary>
+    internal AsyncOperation? PendingLoad => _async;
+
     protected override void Awake()
     {
         if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance))
