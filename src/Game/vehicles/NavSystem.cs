@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the sensor checks
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -30,5 +29,30 @@ public partial class NavSystem : Behaviour
     public bool LeftSensorActive => _leftSensor.IsTriggered;
     public bool RightSensorActive => _rightSensor.IsTriggered;
 
-    public void ResetSensors() => throw new NotImplementedException();
+    protected override void Update()
+    {
+        _triggeredState = Combine(LeftSensorActive, MiddleSensorActive, RightSensorActive);
+        _isTriggered = _triggeredState != TriggeredState.None;
+    }
+
+    /// <summary>The state naming exactly the sensors that report something.</summary>
+    public static TriggeredState Combine(bool left, bool middle, bool right) => (left, middle, right) switch
+    {
+        (false, false, false) => TriggeredState.None,
+        (true, false, false) => TriggeredState.Left,
+        (false, false, true) => TriggeredState.Right,
+        (false, true, false) => TriggeredState.Middle,
+        (true, true, false) => TriggeredState.LeftMiddle,
+        (false, true, true) => TriggeredState.RightMiddle,
+        (true, false, true) => TriggeredState.LeftRight,
+        _ => TriggeredState.All,
+    };
+
+    /// <summary>Clears the sensors' flags; the combined state follows at the next frame.</summary>
+    public void ResetSensors()
+    {
+        _middleSensor.ResetTrigger();
+        _rightSensor.ResetTrigger();
+        _leftSensor.ResetTrigger();
+    }
 }

@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the ray checks
+using System.Numerics;
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -20,8 +20,30 @@ public partial class Sensor : Behaviour
     private RaycastHit2D _hit;
     private RaycastHit2D _hit2;
 
+    // Looked up once: every trooper runs three sensors every physics step.
+    private int _obstacleMask;
+    private int _trooperMask;
+
     public bool IsTriggered => _isTriggered;
     public SensorType CurrentSensorType => _sensorType;
 
-    public void ResetTrigger() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _transform = Transform;
+        _obstacleMask = LayerMask.GetMask("Obstacle");
+        _trooperMask = LayerMask.GetMask("Trooper");
+    }
+
+    protected override void FixedUpdate()
+    {
+        var position = _transform.Position;
+        var origin = new Vector2(position.X, position.Y);
+        var up = _transform.Up;
+        var direction = new Vector2(up.X, up.Y);
+        _hit = Physics2D.Raycast(origin, direction, _checkDistance, _obstacleMask);
+        _hit2 = Physics2D.Raycast(origin, direction, _checkDistance, _trooperMask);
+        _isTriggered = _hit || _hit2;
+    }
+
+    public void ResetTrigger() => _isTriggered = false;
 }
