@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the gate
+#pragma warning disable CS0649 // settings are filled from content
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -24,29 +24,140 @@ public partial class UIPrivacyController
 
     private AgeRangeType _ageRangeType = AgeRangeType.None;
     [SerializeField] private AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
+    [SerializeField] private GameObject? _portraitFormObject;
+    [SerializeField] private GameObject? _landscapeFormObject;
 
     public static UIPrivacyController? Instance { get; private set; }
 
     public AgeRangeType AgeRange => _ageRangeType;
     public AgeRangeType DebugAgeRangeType => _debugAgeRangeType;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (Instance is null || !EngineObject.IsAlive(Instance)) Instance = this;
+        _portraitFormObject?.SetActive(false);
+        _landscapeFormObject?.SetActive(false);
+        AudioController.Instance?.StopAudio();
+        LoadAgeRange();
+    }
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    protected override void Start()
+    {
+        // Again before use: the game controller may wake after this object.
+        LoadAgeRange();
+        DisplayPrivacy();
+    }
 
-    public void DisplayPrivacy() => throw new NotImplementedException();
+    /// <summary>The stored range; debug and QA builds take the debug range instead.</summary>
+    private void LoadAgeRange()
+    {
+        _ageRangeType = SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
+        var build = GameController.Instance?.Build;
+        if (build is GameController.BuildType.DebugBuild or GameController.BuildType.QABuild) _ageRangeType = _debugAgeRangeType;
+    }
 
-    public void SubmitPrivacy() => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
-    public void SwitchCCPACompliance() => throw new NotImplementedException();
+    private GameObject? ActiveForm
+        => UIController.Instance?.DeviceOrientation == UIController.DeviceOrientationType.Landscape ? _landscapeFormObject : _portraitFormObject;
 
-    public void MonthTextOnValidate() => throw new NotImplementedException();
+    /// <summary>The gate takes part in the stack as the Privacy screen while its form is up.</summary>
+    public void Display(bool displayUIBackground)
+    {
+        ActiveForm?.SetActive(true);
+        UIController.Instance?.PushUI(UIController.UIType.Privacy);
+    }
 
-    public void DayTextOnValidate() => throw new NotImplementedException();
+    public void Hide(bool hideUIBackground)
+    {
+        UIController.Instance?.PopUI();
+        _portraitFormObject?.SetActive(false);
+        _landscapeFormObject?.SetActive(false);
+    }
 
-    public void YearTextOnValidate() => throw new NotImplementedException();
+    public void DisplayPrivacy()
+    {
+        if (_ageRangeType == AgeRangeType.None)
+        {
+            Display(false);
+            if (SaveGameController.Instance is { } saves) saves.SaveGameData.CCPAComplianceEnabled = false;
+            return;
+        }
+        SetupScene();
+        OpenFirstScreen();
+    }
 
-    public void PelmoraPrivacyPolicyURL() => throw new NotImplementedException();
+    private static void OpenFirstScreen()
+    {
+        var ui = UIController.Instance;
+        if (ui is null) return;
+        if (ui.FirstUI == UIController.FirstUIType.Game) ui.DisplayUIGame();
+        else ui.DisplayUIMainMenu();
+    }
+
+    /// <summary>Applies the age range: ads, purchases and attribution for it, then the options and the music.</summary>
+    private void SetupScene()
+    {
+        switch (_ageRangeType)
+        {
+            case AgeRangeType.YoungerThanThirteen:
+                AdController.Instance?.SetupAdmob();
+                AdController.Instance?.CustomBannerPrivacyCheck();
+                break;
+            case AgeRangeType.ThirteenToSeventeen:
+            case AgeRangeType.EighteenAndOlder:
+                AdController.Instance?.SetupAdmob();
+                AdController.Instance?.CustomBannerPrivacyCheck();
+                IAPController.Instance?.Setup();
+                KochavaController.Instance?.Setup();
+                break;
+        }
+        UIController.Instance?.UIOptions?.UpdateGameUI();
+        var audio = AudioController.Instance;
+        if (audio is not null)
+        {
+            audio.StopAllBackgroundMusic();
+            audio.PlayBackgroundMusic(audio.FirstBackgroundMusicToPlay);
+        }
+    }
+
+    /// <summary>The date form comes with the gate's layouts; until then a submit lets an adult through.</summary>
+    public void SubmitPrivacy()
+    {
+        _ageRangeType = AgeRangeType.EighteenAndOlder;
+        var saves = SaveGameController.Instance;
+        if (saves is not null)
+        {
+            saves.SaveGameData.AgeRangeType = _ageRangeType;
+            saves.SaveGame();
+        }
+        SetupScene();
+        Hide(false);
+        OpenFirstScreen();
+    }
+
+    public void SwitchCCPACompliance()
+    {
+    }
+
+    public void MonthTextOnValidate()
+    {
+    }
+
+    public void DayTextOnValidate()
+    {
+    }
+
+    public void YearTextOnValidate()
+    {
+    }
+
+    public void PelmoraPrivacyPolicyURL()
+    {
+    }
 
     public void SetDebugAgeRangeType(AgeRangeType ageRangeType) => _debugAgeRangeType = ageRangeType;
 }

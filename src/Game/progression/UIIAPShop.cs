@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -8,7 +7,10 @@ public partial class UIIAPShop : Behaviour
 {
     private UIAnimator _uiAnimator = null!;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>()!;
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    public void Display(bool displayUIBackground)
+        => ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.IAPShop);
+
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
 }

@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
+#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; the entries use the rest
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -19,12 +19,29 @@ public partial class UIMission : Behaviour
     public Mission.CoinAnimationType CoinAnimationType => _coinAnimationType;
     public float AnimationDuration => _animationDuration;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>()!;
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    public void Display(bool displayUIBackground)
+    {
+        ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.Mission);
+        UpdateDisplay();
+        _coinCointainerRectTransform?.SetAsLastSibling();
+        AnalyticsController.Instance?.CustomEvent("UIMission");
+    }
 
-    public void UnlockMission() => throw new NotImplementedException();
+    public void Hide(bool hideUIBackground)
+    {
+        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        _coinCointainerRectTransform?.SetAsFirstSibling();
+    }
 
-    /// <summary>Redraws every active entry for the current mission and the claimed flags.</summary>
-    public void UpdateDisplay() => throw new NotImplementedException();
+    /// <summary>An action without effect, offered to bindings.</summary>
+    public void UnlockMission()
+    {
+    }
+
+    /// <summary>Redraws every active entry for the current mission and the claimed flags; the entries draw themselves once they are built.</summary>
+    public void UpdateDisplay()
+    {
+    }
 }

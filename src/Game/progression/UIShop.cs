@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
+#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; the cards use the rest
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -32,18 +32,58 @@ public partial class UIShop : Behaviour
     public ShopItemDisplayType ShopItemDisplay => _shopItemDisplay;
     public ShopItemType LastShopItemType => _lastShopItemType;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>()!;
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    protected override void Start()
+    {
+        _uiScrollRectSnapScroll = GetComponentInChildren<UIScrollRectSnapScroll>(includeInactive: true)!;
+        EquipShopItem();
+    }
 
-    public void InteractItem(int index) => throw new NotImplementedException();
+    public void Display(bool displayUIBackground)
+    {
+        ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.Shop);
+        UpdateAllDisplay();
+        AnalyticsController.Instance?.CustomEvent("UIShop");
+    }
+
+    public void Hide(bool hideUIBackground)
+    {
+        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        if (_uiScrollRectSnapScroll is not null)
+        {
+            _uiScrollRectSnapScroll.SetPageNoAnimation(0);
+            _uiScrollRectSnapScroll.ButtonPageCheck();
+        }
+        HideAllCustomShopItem();
+    }
+
+    /// <summary>Buying and equipping come with the shop's cards; until then a tap changes nothing.</summary>
+    public void InteractItem(int index)
+    {
+    }
 
     /// <summary>Applies the equipped item to the player's vehicle.</summary>
-    public void EquipShopItem() => throw new NotImplementedException();
+    public void EquipShopItem() => PlayerController.Instance?.EquipShopItem();
 
-    public void UpdateAllDisplay() => throw new NotImplementedException();
+    /// <summary>Refreshes the vehicle's look; the cards' own refresh comes with the cards.</summary>
+    public void UpdateAllDisplay()
+    {
+        EquipShopItem();
+        DisplayCustomShopItem();
+    }
 
-    public void DisplayCustomShopItem() => throw new NotImplementedException();
+    public void DisplayCustomShopItem()
+    {
+        if (_shopItemDisplay != ShopItemDisplayType.Custom) return;
+        HideAllCustomShopItem();
+        var page = _uiScrollRectSnapScroll is null ? 0 : _uiScrollRectSnapScroll.CurrentPage;
+        if (page >= 0 && page < _customShopItemArray.Length && _customShopItemArray[page] is { } model) model.SetActive(true);
+    }
 
-    public void HideAllCustomShopItem() => throw new NotImplementedException();
+    public void HideAllCustomShopItem()
+    {
+        if (_shopItemDisplay != ShopItemDisplayType.Custom) return;
+        for (int i = 0; i < _customShopItemArray.Length; i++) _customShopItemArray[i]?.SetActive(false);
+    }
 }

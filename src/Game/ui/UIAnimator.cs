@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the transitions
+using System.Numerics;
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -28,25 +28,144 @@ public partial class UIAnimator : Behaviour
 
     [SerializeField] private DisplayAnimationType _displayAnimation = DisplayAnimationType.ScaleSmallToNormalAtCenter;
     [SerializeField] private HideAnimationType _hideAnimation = HideAnimationType.ScaleNormalToSmallAtCenter;
-    private RectTransform _backgroundRectTransform = null!;
-    private RectTransform _uiRectTransform = null!;
-    private Button _backgroundButton = null!;
+    private RectTransform? _backgroundRectTransform;
+    private RectTransform? _uiRectTransform;
+    private Button? _backgroundButton;
     [SerializeField] private Ease _displayEase = Ease.OutBack;
     [SerializeField] private Ease _hideEase = Ease.OutBack;
     [SerializeField] private float _displayDuration = 0.14f;
     [SerializeField] private float _hideDuration = 0.09f;
 
-    public void DisplayAnimation() => throw new NotImplementedException();
+    /// <summary>Canvas units beyond every edge of either reference resolution.</summary>
+    internal const float OffScreenDistance = 1000f;
 
-    public void HideAnimation() => throw new NotImplementedException();
+    private static readonly Vector3 BigScale = new(2f, 2f, 1f);
 
-    public void DisplayBackgroundAnimation() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        var controller = UIController.Instance;
+        if (controller is not null && controller.UIBackgroundRectTransform is not null)
+        {
+            _backgroundRectTransform = controller.UIBackgroundRectTransform;
+            _backgroundButton = _backgroundRectTransform.GameObject.GetComponent<Button>();
+        }
+        _uiRectTransform = ContentRectTransform();
+    }
 
-    public void HideBackgroundAnimation() => throw new NotImplementedException();
+    /// <summary>The screen's content: the rectangle of its first child.</summary>
+    private RectTransform? ContentRectTransform()
+        => Transform.ChildCount > 0 ? Transform.GetChild(0) as RectTransform : null;
 
-    public void DisplayUI() => throw new NotImplementedException();
+    public void DisplayAnimation()
+    {
+        var content = _uiRectTransform;
+        if (content is null) return;
+        content.LocalScale = Vector3.One;
+        switch (_displayAnimation)
+        {
+            case DisplayAnimationType.TopToCenter:
+                SlideIn(content, new Vector2(0f, OffScreenDistance));
+                break;
+            case DisplayAnimationType.RightToCenter:
+                SlideIn(content, new Vector2(OffScreenDistance, 0f));
+                break;
+            case DisplayAnimationType.BottomToCenter:
+                SlideIn(content, new Vector2(0f, -OffScreenDistance));
+                break;
+            case DisplayAnimationType.LeftToCenter:
+                SlideIn(content, new Vector2(-OffScreenDistance, 0f));
+                break;
+            case DisplayAnimationType.ScaleSmallToNormalAtCenter:
+                ScaleIn(content, Vector3.Zero);
+                break;
+            case DisplayAnimationType.ScaleBigToNormalAtCenter:
+                ScaleIn(content, BigScale);
+                break;
+        }
+    }
 
-    public void HideUI() => throw new NotImplementedException();
+    private void SlideIn(RectTransform content, Vector2 from)
+    {
+        content.AnchoredPosition = from;
+        content.AnchorMoveTo(Vector2.Zero, _displayDuration).SetEase(_displayEase).SetUpdate(true);
+    }
 
-    public void DisplayUIAndHideOthers() => throw new NotImplementedException();
+    private void ScaleIn(RectTransform content, Vector3 from)
+    {
+        content.AnchoredPosition = Vector2.Zero;
+        content.LocalScale = from;
+        content.ScaleTo(Vector3.One, _displayDuration).SetEase(_displayEase).SetUpdate(true);
+    }
+
+    public void HideAnimation()
+    {
+        var content = _uiRectTransform;
+        if (content is null) return;
+        switch (_hideAnimation)
+        {
+            case HideAnimationType.CenterToTop:
+                SlideOut(content, new Vector2(0f, OffScreenDistance));
+                break;
+            case HideAnimationType.CenterToRight:
+                SlideOut(content, new Vector2(OffScreenDistance, 0f));
+                break;
+            case HideAnimationType.CenterToBottom:
+                SlideOut(content, new Vector2(0f, -OffScreenDistance));
+                break;
+            case HideAnimationType.CenterToLeft:
+                SlideOut(content, new Vector2(-OffScreenDistance, 0f));
+                break;
+            case HideAnimationType.ScaleNormalToSmallAtCenter:
+                content.ScaleTo(Vector3.Zero, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                break;
+            case HideAnimationType.ScaleNormalToBigAtCenter:
+                content.ScaleTo(BigScale, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                // Grows, then vanishes at once when the growth ends.
+                content.ScaleTo(Vector3.Zero, 0f).SetDelay(_hideDuration).SetUpdate(true);
+                break;
+        }
+    }
+
+    private void SlideOut(RectTransform content, Vector2 to)
+        => content.AnchorMoveTo(to, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+
+    public void DisplayBackgroundAnimation()
+    {
+        var background = _backgroundRectTransform;
+        if (background is null) return;
+        background.SetParent(Transform, worldPositionStays: false);
+        background.SetAsFirstSibling();
+        if (_backgroundButton is not null) _backgroundButton.Interactable = true;
+        background.AnchoredPosition = Vector2.Zero;
+    }
+
+    public void HideBackgroundAnimation()
+    {
+        var background = _backgroundRectTransform;
+        if (background is null) return;
+        if (_backgroundButton is not null) _backgroundButton.Interactable = false;
+        background.AnchoredPosition = new Vector2(0f, -OffScreenDistance);
+    }
+
+    public void DisplayUI()
+    {
+        var content = ContentRectTransform();
+        if (content is null) return;
+        _uiRectTransform = content;
+        content.AnchoredPosition = Vector2.Zero;
+    }
+
+    public void HideUI()
+    {
+        var content = ContentRectTransform();
+        if (content is null) return;
+        _uiRectTransform = content;
+        content.AnchoredPosition = new Vector2(0f, -OffScreenDistance);
+    }
+
+    public void DisplayUIAndHideOthers()
+    {
+        GetComponentInParent<UIController>(includeInactive: true)?.HideAllUI();
+        DisplayUI();
+    }
 }

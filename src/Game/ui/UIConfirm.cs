@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
+#pragma warning disable CS0649 // settings are filled from content
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -20,19 +20,135 @@ public partial class UIConfirm : Behaviour
     [SerializeField] private Text _contentText = null!;
     private ConfirmType _confirm;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    /// <summary>The question shown last.</summary>
+    internal ConfirmType Confirm => _confirm;
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>()!;
 
-    public void QuitApplication() => throw new NotImplementedException();
+    public void Display(bool displayUIBackground)
+        => ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.Confirm);
 
-    public void ResetGame() => throw new NotImplementedException();
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
 
-    public void RewardBasedVideoAdCurrency() => throw new NotImplementedException();
+    public void QuitApplication()
+    {
+        PlayButtonClick();
+        Setup(ConfirmType.QuitApplication, "Exit Game",
+            "Would you like to <#" + ColorHex(GameController.Instance?.WarningColor) + ">exit the game</color>?");
+        UIController.Instance?.DisplayUIConfirm();
+    }
 
-    public void RewardBasedVideoAdsTemporarilyDisabled() => throw new NotImplementedException();
+    public void ResetGame()
+    {
+        PlayButtonClick();
+        Setup(ConfirmType.ResetGame, "Reset Game",
+            "Are you sure you want to <#" + ColorHex(GameController.Instance?.WarningColor) + ">reset the game</color>?");
+        UIController.Instance?.DisplayUIConfirm();
+    }
 
-    public void MissionComplete() => throw new NotImplementedException();
+    public void RewardBasedVideoAdCurrency()
+    {
+        PlayButtonClick();
+        var amount = AdController.Instance?.AdmobRewardBasedVideoRewardAmount ?? 0;
+        Setup(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad",
+            "View this ad to receive <#" + ColorHex(CurrencyColor()) + ">" + amount + " " + CurrencyWord() + "s</color>?");
+        AnalyticsController.Instance?.CustomEvent("UIConfirmRewardAd");
+        UIController.Instance?.DisplayUIConfirm();
+    }
 
-    public void Yes() => throw new NotImplementedException();
+    public void RewardBasedVideoAdsTemporarilyDisabled()
+    {
+        PlayButtonClick();
+        Setup(ConfirmType.RewardBasedVideoAdsTemporarilyDisabled, "Reward Video Ad",
+            "Watch whole video to <#" + ColorHex(GameController.Instance?.RewardColor) + ">remove ads for 1 hour</color>?");
+        UIController.Instance?.DisplayUIConfirm();
+    }
+
+    public void MissionComplete()
+    {
+        Setup(ConfirmType.MissionComplete, "Mission Complete",
+            "Would you like to claim your <#" + ColorHex(GameController.Instance?.RewardColor) + ">mission reward</color> now?");
+        AnalyticsController.Instance?.CustomEvent("UIConfirmMission");
+        UIController.Instance?.DisplayUIConfirm();
+    }
+
+    public void Yes()
+    {
+        var ui = UIController.Instance;
+        switch (_confirm)
+        {
+            case ConfirmType.QuitApplication:
+                if (!Application.IsEditor) Application.Quit();
+                break;
+            case ConfirmType.ResetGame:
+                YesResetGame(ui);
+                break;
+            case ConfirmType.RewardBasedVideoAdCurrency:
+                ui?.UIHide();
+                if (Application.IsEditor)
+                    GameController.Instance?.AddCoin(AdController.Instance?.AdmobRewardBasedVideoRewardAmount ?? 0, 0.25f);
+                else
+                    AdController.Instance?.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.Currency);
+                AnalyticsController.Instance?.CustomEvent("UIConfirmRewardAdYes");
+                break;
+            case ConfirmType.RewardBasedVideoAdsTemporarilyDisabled:
+                ui?.UIHide();
+                if (Application.IsEditor) AdController.Instance?.AdsTemporarilyDisabled();
+                else AdController.Instance?.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.AdsTemporarilyDisabled);
+                break;
+            case ConfirmType.MissionComplete:
+                PlayButtonClick();
+                Hide(true);
+                ui?.UIGameOver.Hide(true);
+                ui?.UIGame.Hide(false);
+                ui?.UIMission.Display(false);
+                AnalyticsController.Instance?.CustomEvent("UIConfirmMissionYes");
+                break;
+        }
+    }
+
+    private void YesResetGame(UIController? ui)
+    {
+        var game = GameController.Instance;
+        game?.ResetGameCounters();
+        game?.SetScore(0, 0.25f);
+        game?.SetCoin(0, 0.25f);
+        var saves = SaveGameController.Instance;
+        if (saves is not null)
+        {
+            saves.SaveGameData.ResetGame();
+            saves.SaveGame();
+        }
+        Hide(true);
+        ui?.UIOptions.Hide(false);
+        ui?.UIMainMenu.Display(false);
+        ui?.UIOptions.UpdateGameUI();
+        PlayButtonClick();
+    }
+
+    private void Setup(ConfirmType confirmType, string titleText, string contentText)
+    {
+        _confirm = confirmType;
+        if (_titleText is not null) _titleText.Value = titleText;
+        if (_contentText is not null) _contentText.Value = contentText;
+    }
+
+    private static void PlayButtonClick() => AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+
+    internal static string ColorHex(Color? color) => (color ?? Color.White).ColorToHex();
+
+    /// <summary>The currency's colour by the game controller's choice; white when it names none.</summary>
+    internal static Color CurrencyColor()
+    {
+        var game = GameController.Instance;
+        if (game is null) return Color.White;
+        return game.CurrentCurrencyColorType switch
+        {
+            GameController.CurrencyColorType.MatchCurrencyTextColor when game.CurrencyColorText is not null => game.CurrencyColorText.Color,
+            GameController.CurrencyColorType.SetToColor => game.CurrencyColor,
+            _ => Color.White,
+        };
+    }
+
+    internal static string CurrencyWord() => (GameController.Instance?.CurrencyName ?? string.Empty).ToLowerInvariant();
 }

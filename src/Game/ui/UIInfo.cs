@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
+#pragma warning disable CS0649 // settings are filled from content
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -26,27 +26,56 @@ public partial class UIInfo : Behaviour
     [SerializeField] private Button _okButton = null!;
     private InfoType _info;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    /// <summary>The message shown last.</summary>
+    internal InfoType Info => _info;
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>()!;
 
-    public void Hacked() => throw new NotImplementedException();
+    public void Display(bool displayUIBackground)
+    {
+        ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.Info);
+        if (_info != InfoType.Hacked) return;
+        // The edited-profile message can never be closed.
+        if (_okButton is not null) _okButton.Interactable = false;
+        UIController.Instance?.RemoveUIBackgroundButtonListeners();
+    }
 
-    public void FailedInternetConnection() => throw new NotImplementedException();
+    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
 
-    public void VersionInfo() => throw new NotImplementedException();
+    public void Hacked() => Show(InfoType.Hacked, "Hacked", "Change save file back to original data!");
 
-    public void SentFeedback() => throw new NotImplementedException();
+    public void FailedInternetConnection()
+        => Show(InfoType.FailedInternetConnection, "Rewarded Ad", "Please check your internet connection and try again.");
 
-    public void FailedShopItemPurchase() => throw new NotImplementedException();
+    public void VersionInfo() => Show(InfoType.VersionInfo, "Version", "v" + Application.Version);
 
-    public void FailedToLoadRewardBasedVideoAd() => throw new NotImplementedException();
+    public void SentFeedback() => Show(InfoType.SentFeedback, "Feedback", "Successfully sent. Thank you for the feedback!");
 
-    public void SuccessRestoreIAP() => throw new NotImplementedException();
+    public void FailedShopItemPurchase()
+        => Show(InfoType.FailedShopItemPurchase, "Purchase",
+            "Purchase failed, not enough <#" + UIConfirm.ColorHex(UIConfirm.CurrencyColor()) + ">" + UIConfirm.CurrencyWord() + "s</color>.");
 
-    public void FailedRestoreIAP() => throw new NotImplementedException();
+    public void FailedToLoadRewardBasedVideoAd()
+        => Show(InfoType.FailedToLoadRewardBasedVideoAd, "Rewarded Ad", "Rewarded ad is not available. Please try again later!");
 
-    public void NoPurchasesRestoreIAP() => throw new NotImplementedException();
+    public void SuccessRestoreIAP() => Show(InfoType.SuccessRestoreIAP, "Restore IAP", "Purchases successfully restored.");
 
-    public void NotInitializedRestoreIAP() => throw new NotImplementedException();
+    public void FailedRestoreIAP() => Show(InfoType.FailedRestoreIAP, "Restore IAP", "Failed to restore purchases. Please contact support.");
+
+    public void NoPurchasesRestoreIAP() => Show(InfoType.NoPurchasesRestoreIAP, "Restore IAP", "No purchases to restore!");
+
+    public void NotInitializedRestoreIAP() => Show(InfoType.NotInitializedRestoreIAP, "Restore IAP", "Not available at this time. Please contact support.");
+
+    private void Show(InfoType infoType, string titleText, string contentText)
+    {
+        Setup(infoType, titleText, contentText);
+        UIController.Instance?.DisplayUIInfo();
+    }
+
+    private void Setup(InfoType infoType, string titleText, string contentText)
+    {
+        _info = infoType;
+        if (_titleText is not null) _titleText.Value = titleText;
+        if (_contentText is not null) _contentText.Value = contentText;
+    }
 }

@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
+#pragma warning disable CS0649 // settings are filled from content
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -26,15 +26,122 @@ public partial class UIRateGame : Behaviour
     private bool _fifthStarEnabled;
     [SerializeField] private string _feedbackEmailAddress = string.Empty;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    internal static readonly Color LitColor = ColorExtension.HexToColor("#009688FF");
+    internal static readonly Color UnlitColor = ColorExtension.HexToColor("#DBDBDBFF");
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    /// <summary>How many stars are lit, counted from the first.</summary>
+    internal int StarCount
+        => _fifthStarEnabled ? 5 : _fourthStarEnabled ? 4 : _thirdStarEnabled ? 3 : _secondStarEnabled ? 2 : _firstStarEnabled ? 1 : 0;
 
-    public bool CanDisplay() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _uiAnimator = GetComponent<UIAnimator>()!;
+        if (_androidIconImage is not null && GameController.Instance is { } game) _androidIconImage.Sprite = game.DefaultIconSprite;
+        if (_androidTitleText is not null) _androidTitleText.Value = "Enjoying " + Application.ProductName + "?";
+        _androidSubmitText = _androidSubmitButtonTextButton?.GetComponentInChildren<Text>(includeInactive: true)!;
+        if (_androidSubmitText is not null) _androidSubmitText.Color = UnlitColor;
+        _androidStarSlider?.OnValueChanged.AddListener(_ => AndroidSliderValueChangeCheck());
+        SetSubmitInteractable(false);
 
-    public void AndroidSliderValueChangeCheck() => throw new NotImplementedException();
+        var platform = Application.Platform;
+        if (platform == RuntimePlatform.Android || Application.IsEditor) _androidObject?.SetActive(true);
+        else if (platform == RuntimePlatform.IPhonePlayer) _androidObject?.SetActive(false);
+    }
 
-    public void Yes() => throw new NotImplementedException();
+    public void Display(bool displayUIBackground)
+    {
+        if (!CanDisplay()) return;
+        ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.RateGame);
+    }
 
-    public void No() => throw new NotImplementedException();
+    public void Hide(bool hideUIBackground)
+    {
+        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        _firstStarEnabled = _secondStarEnabled = _thirdStarEnabled = _fourthStarEnabled = _fifthStarEnabled = false;
+        if (_androidSubmitText is not null) _androidSubmitText.Color = UnlitColor;
+        if (_androidStarSlider is not null) _androidStarSlider.Value = 0f;
+        AndroidSliderValueChangeCheck();
+        SetSubmitInteractable(false);
+    }
+
+    public bool CanDisplay()
+    {
+        var save = SaveGameController.Instance?.SaveGameData;
+        if (save is null || !save.UIRateGameEnabled) return false;
+        if (UIPrivacyController.Instance is { AgeRange: UIPrivacyController.AgeRangeType.YoungerThanThirteen }) return false;
+        var remaining = Math.Max(0.0, (new DateTime(save.UIRateGameNextShowTime) - DateTime.Now).TotalMinutes);
+        if (remaining > 0.0) return false;
+        return (GameController.Instance?.GamePlayCounter ?? 0) > 4;
+    }
+
+    public void AndroidSliderValueChangeCheck()
+    {
+        var v = _androidStarSlider is null ? 0f : _androidStarSlider.Value;
+        int stars = v <= 0.001f ? 0 : v <= 0.16f ? 1 : v <= 0.4f ? 2 : v <= 0.63f ? 3 : v <= 0.85f ? 4 : 5;
+        _firstStarEnabled = stars >= 1;
+        _secondStarEnabled = stars >= 2;
+        _thirdStarEnabled = stars >= 3;
+        _fourthStarEnabled = stars >= 4;
+        _fifthStarEnabled = stars >= 5;
+        Light(_androidFirstStarImage, _firstStarEnabled);
+        Light(_androidSecondStarImage, _secondStarEnabled);
+        Light(_androidThirdStarImage, _thirdStarEnabled);
+        Light(_androidFourthStarImage, _fourthStarEnabled);
+        Light(_androidFifthStarImage, _fifthStarEnabled);
+        SetSubmitInteractable(stars > 0);
+        if (_androidSubmitText is not null) _androidSubmitText.Color = stars > 0 ? LitColor : UnlitColor;
+    }
+
+    private static void Light(Image? star, bool lit)
+    {
+        if (star is not null) star.Color = lit ? LitColor : UnlitColor;
+    }
+
+    private void SetSubmitInteractable(bool interactable)
+    {
+        if (_androidSubmitButton is not null) _androidSubmitButton.Interactable = interactable;
+        if (_androidSubmitButtonTextButton is not null) _androidSubmitButtonTextButton.Interactable = interactable;
+    }
+
+    public void Yes()
+    {
+        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        var platform = Application.Platform;
+        var androidLike = platform == RuntimePlatform.Android || Application.IsEditor;
+        var saves = SaveGameController.Instance;
+        if (_firstStarEnabled && _secondStarEnabled && _thirdStarEnabled)
+        {
+            var game = GameController.Instance;
+            if (game is not null)
+            {
+                if (androidLike) Application.OpenURL(game.AndroidURL);
+                else if (platform == RuntimePlatform.IPhonePlayer) Application.OpenURL(game.IOSURL + "&action=write-review");
+            }
+        }
+        else
+        {
+            var version = saves?.SaveGameData.Version ?? string.Empty;
+            var subject = androidLike ? Application.ProductName + " Issue - Android V" + version
+                : platform == RuntimePlatform.IPhonePlayer ? Application.ProductName + " Issue - iOS V" + version
+                : string.Empty;
+            Application.OpenURL("mailto:" + _feedbackEmailAddress + "?subject=" + subject + "&body=" + "Please tell us your issue: ");
+        }
+        if (saves is not null)
+        {
+            saves.SaveGameData.UIRateGameEnabled = false;
+            saves.SaveGame();
+        }
+        UIController.Instance?.UIHide();
+    }
+
+    public void No()
+    {
+        var saves = SaveGameController.Instance;
+        if (saves is not null)
+        {
+            saves.SaveGameData.UIRateGameNextShowTime = DateTime.Now.AddMinutes(1440).Ticks;
+            saves.SaveGame();
+        }
+        UIController.Instance?.UIHide();
+    }
 }

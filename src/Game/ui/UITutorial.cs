@@ -1,4 +1,5 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the screen's work
+#pragma warning disable CS0649 // settings are filled from content
+using System.Numerics;
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -50,38 +51,291 @@ public partial class UITutorial : Behaviour
     public int MaxTutorialPages => _maxTutorialPages;
     public int CurrentTutorialPageIndex => _currentTutorialPageIndex;
 
-    public void Display(bool displayUIBackground) => throw new NotImplementedException();
+    private float _caltropCooldownShown = float.NaN;
+    private float _oilCooldownShown = float.NaN;
+    private float _shieldCooldownShown = float.NaN;
 
-    public void Hide(bool hideUIBackground) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _uiAnimator = GetComponent<UIAnimator>()!;
+        _tutorialPageUIScrollRectSnapScroll = GetComponentInChildren<UIScrollRectSnapScroll>(includeInactive: true)!;
+
+        _tutorialPageList.Clear();
+        if (_tutorialPageContainer is not null)
+            for (int i = 0; i < _tutorialPageContainer.ChildCount; i++) _tutorialPageList.Add(_tutorialPageContainer.GetChild(i).GameObject);
+
+        var single = _tutorialPageList.Count <= 1;
+        _tutorialPageIndexContainer?.GameObject.SetActive(!single);
+        if (single)
+        {
+            _previousTutorialPageButtonObject?.SetActive(false);
+            _nextTutorialPageButtonObject?.SetActive(false);
+        }
+
+        _currentTutorialPageIndex = 0;
+        _maxTutorialPages = _tutorialPageList.Count;
+        BuildPageIndex();
+        StopAllPageAnimations();
+    }
+
+    protected override void Start()
+    {
+        if (_tutorialPageContainer is not null) _tutorialPageContainer.SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>One dot per page: the container's first child is the template, copied for the other pages.</summary>
+    private void BuildPageIndex()
+    {
+        var container = _tutorialPageIndexContainer;
+        if (container is null || container.ChildCount == 0) return;
+        var template = container.GetChild(0).GameObject;
+        for (int k = 2; k <= _maxTutorialPages; k++)
+        {
+            var dot = EngineObject.Instantiate(template, container, worldPositionStays: false);
+            dot.Name = "Tutorial Page Selected (" + k + ")";
+            dot.Transform.SetAsLastSibling();
+        }
+        _tutorialPageIndexArray = container.GameObject.GetComponentsInChildren<Image>(includeInactive: true);
+        StylePageIndex();
+    }
+
+    private void StylePageIndex()
+    {
+        for (int i = 0; i < _tutorialPageIndexArray.Length; i++) ApplyLook(_tutorialPageIndexArray[i], _tutorialPageIndexData);
+        if (_currentTutorialPageIndex >= 0 && _currentTutorialPageIndex < _tutorialPageIndexArray.Length)
+            ApplyLook(_tutorialPageIndexArray[_currentTutorialPageIndex], _selectedTutorialPageIndexData);
+    }
+
+    private static void ApplyLook(Image image, TutorialPageIndexData? look)
+    {
+        if (look is null) return;
+        image.Sprite = look.Sprite;
+        image.Color = look.Color;
+        image.Transform.LocalScale = new Vector3(look.Scale.X, look.Scale.Y, 1f);
+    }
+
+    public void Display(bool displayUIBackground)
+    {
+        // The screen's own setting decides about the background, not the caller.
+        ScreenContract.Display(_uiAnimator, _displayUIBackgroundDuringTutorial, UIController.UIType.Tutorial);
+        if (_pauseGameplayDuringTutorial) GameController.Instance?.PauseGame();
+        FirstTutorialPage();
+    }
+
+    public void Hide(bool hideUIBackground)
+    {
+        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        if (_pauseGameplayDuringTutorial) GameController.Instance?.ResumeGame();
+        StopAllPageAnimations();
+        FirstTutorialPage();
+    }
 
     /// <summary>Opens the tutorial when it is due at the start of a run.</summary>
-    public void DisplayTutorial() => throw new NotImplementedException();
+    public void DisplayTutorial()
+    {
+        if (!_tutorialEnabled) return;
+        if (!(SaveGameController.Instance?.SaveGameData.TutorialEnabled ?? false)) return;
+        _playGameButtonObject?.SetActive(false);
+        var due = _displayType == DisplayType.LaunchEveryGameplay
+            || (_displayType == DisplayType.FirstLaunchEveryGameplay && (GameController.Instance?.GamePlayCounter ?? 0) <= 1);
+        if (!due) return;
+        var ui = UIController.Instance;
+        ui?.DisplayUITutorial();
+        _tutorialInProgress = true;
+        ui?.UIGame?.SetPauseButtonInteractableState(false);
+        AnalyticsController.Instance?.CustomEvent("UITutorial");
+    }
 
-    public void TutorialCheckpointComplete() => throw new NotImplementedException();
+    public void TutorialCheckpointComplete()
+    {
+        if (!_tutorialInProgress) return;
+        _tutorialCheckpointIsComplete = true;
+        switch (_tutorialButtonDisplayType)
+        {
+            case TutorialButtonDisplayType.WhenCompleteNextButton:
+                _previousTutorialPageButtonObject?.SetActive(false);
+                _nextTutorialPageButtonObject?.SetActive(true);
+                break;
+            case TutorialButtonDisplayType.WhenCompleteBothButtons:
+                _previousTutorialPageButtonObject?.SetActive(true);
+                _nextTutorialPageButtonObject?.SetActive(true);
+                break;
+        }
+        ApplyLastPageRule();
+        // The revealed buttons pulse.
+        var content = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : GameObject;
+        foreach (var animator in content.GetComponentsInChildren<UIRectTransformScaleAnimator>(includeInactive: true))
+        {
+            animator.StopAnimation();
+            animator.StartAnimation();
+        }
+    }
 
-    public void TutorialCheckpointNotComplete() => throw new NotImplementedException();
+    public void TutorialCheckpointNotComplete()
+    {
+        if (!_tutorialInProgress) return;
+        _tutorialCheckpointIsComplete = false;
+        if (_tutorialButtonDisplayType is TutorialButtonDisplayType.WhenCompleteBothButtons or TutorialButtonDisplayType.WhenCompleteNextButton)
+        {
+            _previousTutorialPageButtonObject?.SetActive(false);
+            _nextTutorialPageButtonObject?.SetActive(false);
+        }
+        _playGameButtonObject?.SetActive(false);
+    }
 
-    public void NextTutorialPageUsingNextButton() => throw new NotImplementedException();
+    public void NextTutorialPageUsingNextButton() => MovePage(+1);
 
-    public void PreviousTutorialPageUsingPreviousButton() => throw new NotImplementedException();
+    public void PreviousTutorialPageUsingPreviousButton() => MovePage(-1);
 
-    public void EntireTutorialSuccessfullyComplete() => throw new NotImplementedException();
+    private void MovePage(int step)
+    {
+        var target = _currentTutorialPageIndex + step;
+        if (target < 0 || target >= _maxTutorialPages) return;
+        _tutorialCheckpointIsComplete = false;
+        _currentTutorialPageIndex = target;
+        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        var scroller = _tutorialPageUIScrollRectSnapScroll;
+        scroller?.SetPageNoAnimation(scroller.CurrentPage + step);
+        RefreshPage();
+    }
 
-    public void DisplayPlayGameButton() => throw new NotImplementedException();
+    public void EntireTutorialSuccessfullyComplete()
+    {
+        if (!_tutorialInProgress) return;
+        _tutorialInProgress = false;
+        _tutorialCheckpointIsComplete = false;
+        var ui = UIController.Instance;
+        ui?.UIGame?.SetPauseButtonInteractableState(true);
+        ui?.UIHide();
+        _playGameButtonObject?.SetActive(false);
+        PlayerController.Instance?.StartGame();
+    }
 
-    public void FirstTutorialPage() => throw new NotImplementedException();
+    public void DisplayPlayGameButton()
+    {
+        if (_tutorialInProgress) _playGameButtonObject?.SetActive(true);
+    }
 
-    public void SetTutorialEnabled(bool value) => throw new NotImplementedException();
+    public void FirstTutorialPage()
+    {
+        _currentTutorialPageIndex = 0;
+        var scroller = _tutorialPageUIScrollRectSnapScroll;
+        if (scroller is not null)
+        {
+            scroller.SetPageNoAnimation(0);
+            scroller.ButtonPageCheck();
+        }
+        _tutorialCheckpointIsComplete = false;
+        RefreshPage();
+    }
 
-    public void SetCaltropCooldownVisibility(bool isVisible) => throw new NotImplementedException();
+    /// <summary>Dots, buttons and page animations for the current page.</summary>
+    private void RefreshPage()
+    {
+        if (_displayTutorialPageIndex)
+        {
+            _tutorialPageIndexContainer?.GameObject.SetActive(true);
+            StylePageIndex();
+        }
+        else
+        {
+            _tutorialPageIndexContainer?.GameObject.SetActive(false);
+        }
 
-    public void SetOilCooldownVisibility(bool isVisible) => throw new NotImplementedException();
+        switch (_tutorialButtonDisplayType)
+        {
+            case TutorialButtonDisplayType.AlwaysBothButtons:
+                _previousTutorialPageButtonObject?.SetActive(true);
+                _nextTutorialPageButtonObject?.SetActive(true);
+                ApplyLastPageRule();
+                break;
+            case TutorialButtonDisplayType.AlwaysNextButton:
+                _previousTutorialPageButtonObject?.SetActive(false);
+                _nextTutorialPageButtonObject?.SetActive(true);
+                ApplyLastPageRule();
+                break;
+            case TutorialButtonDisplayType.WhenCompleteBothButtons:
+            case TutorialButtonDisplayType.WhenCompleteNextButton:
+                _previousTutorialPageButtonObject?.SetActive(false);
+                _nextTutorialPageButtonObject?.SetActive(false);
+                _playGameButtonObject?.SetActive(false);
+                break;
+        }
 
-    public void SetShieldCooldownVisibility(bool isVisible) => throw new NotImplementedException();
+        StopAllPageAnimations();
+        StartPageAnimations(_currentTutorialPageIndex);
+    }
 
-    public void SetCaltropCooldownValue(float value) => throw new NotImplementedException();
+    /// <summary>On the last page play game replaces next; elsewhere play game is hidden.</summary>
+    private void ApplyLastPageRule()
+    {
+        var scroller = _tutorialPageUIScrollRectSnapScroll;
+        var onLast = scroller is not null ? scroller.OnLastPage() : _currentTutorialPageIndex + 1 >= _maxTutorialPages;
+        if (onLast)
+        {
+            _playGameButtonObject?.SetActive(true);
+            _nextTutorialPageButtonObject?.SetActive(false);
+        }
+        else
+        {
+            _playGameButtonObject?.SetActive(false);
+        }
+    }
 
-    public void SetOilCooldownValue(float value) => throw new NotImplementedException();
+    private void StartPageAnimations(int pageIndex)
+    {
+        if (pageIndex < 0 || pageIndex >= _tutorialPageList.Count) return;
+        var page = _tutorialPageList[pageIndex];
+        foreach (var a in page.GetComponentsInChildren<UIImageColorAnimator>(true)) a.StartAnimation();
+        foreach (var a in page.GetComponentsInChildren<UIImageSpriteAnimator>(true)) a.StartAnimation();
+        foreach (var a in page.GetComponentsInChildren<UIRectTransformAnchoredPositionAnimator>(true)) a.StartAnimation();
+        foreach (var a in page.GetComponentsInChildren<UIRectTransformDoubleScaleAnimator>(true)) a.StartAnimation();
+        foreach (var a in page.GetComponentsInChildren<UIRectTransformPunchScaleAnimator>(true)) a.StartAnimation();
+        foreach (var a in page.GetComponentsInChildren<UIRectTransformRotationAnimator>(true)) a.StartAnimation();
+        foreach (var a in page.GetComponentsInChildren<UIRectTransformScaleAnimator>(true)) a.StartAnimation();
+        foreach (var a in page.GetComponentsInChildren<UIRectTransformSizeDeltaAnimator>(true)) a.StartAnimation();
+        foreach (var a in page.GetComponentsInChildren<UITextAlphaAnimator>(true)) a.StartAnimation();
+        foreach (var a in page.GetComponentsInChildren<UITextColorAnimator>(true)) a.StartAnimation();
+    }
 
-    public void SetShieldCooldownValue(float value) => throw new NotImplementedException();
+    private void StopAllPageAnimations()
+    {
+        for (int i = 0; i < _tutorialPageList.Count; i++)
+        {
+            var page = _tutorialPageList[i];
+            foreach (var a in page.GetComponentsInChildren<UIImageColorAnimator>(true)) a.StopAnimation();
+            foreach (var a in page.GetComponentsInChildren<UIImageSpriteAnimator>(true)) a.StopAnimation();
+            foreach (var a in page.GetComponentsInChildren<UIRectTransformAnchoredPositionAnimator>(true)) a.StopAnimation();
+            foreach (var a in page.GetComponentsInChildren<UIRectTransformDoubleScaleAnimator>(true)) a.StopAnimation();
+            foreach (var a in page.GetComponentsInChildren<UIRectTransformPunchScaleAnimator>(true)) a.StopAnimation();
+            foreach (var a in page.GetComponentsInChildren<UIRectTransformRotationAnimator>(true)) a.StopAnimation();
+            foreach (var a in page.GetComponentsInChildren<UIRectTransformScaleAnimator>(true)) a.StopAnimation();
+            foreach (var a in page.GetComponentsInChildren<UIRectTransformSizeDeltaAnimator>(true)) a.StopAnimation();
+            foreach (var a in page.GetComponentsInChildren<UITextAlphaAnimator>(true)) a.StopAnimation();
+            foreach (var a in page.GetComponentsInChildren<UITextColorAnimator>(true)) a.StopAnimation();
+        }
+    }
+
+    public void SetTutorialEnabled(bool value) => _tutorialEnabled = value;
+
+    public void SetCaltropCooldownVisibility(bool isVisible) => _caltropCoooldown?.GameObject.SetActive(isVisible);
+
+    public void SetOilCooldownVisibility(bool isVisible) => _oilCoooldown?.GameObject.SetActive(isVisible);
+
+    public void SetShieldCooldownVisibility(bool isVisible) => _shieldCoooldown?.GameObject.SetActive(isVisible);
+
+    public void SetCaltropCooldownValue(float value) => WriteCooldown(_caltropCoooldown, value, ref _caltropCooldownShown);
+
+    public void SetOilCooldownValue(float value) => WriteCooldown(_oilCoooldown, value, ref _oilCooldownShown);
+
+    public void SetShieldCooldownValue(float value) => WriteCooldown(_shieldCoooldown, value, ref _shieldCooldownShown);
+
+    /// <summary>Written only when the number changes, so a cool-down builds no text per frame.</summary>
+    private static void WriteCooldown(Text? label, float value, ref float shown)
+    {
+        if (label is null) return;
+        if (value.Equals(shown) && label.Value.Length > 0) return;
+        shown = value;
+        label.Value = value.ToString(System.Globalization.CultureInfo.CurrentCulture);
+    }
 }
