@@ -7,6 +7,7 @@ public partial class PoolParticleData
 {
     public GameObject? ObjectTemplate;
     public int Amount;
+    /// <summary>Not consulted: a particle pool always grows when every emitter is busy.</summary>
     public bool CanGrow = true;
     public Transform? ContainerTransform;
     public List<ParticleSystem> ParticleSystemList = new();

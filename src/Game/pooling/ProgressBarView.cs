@@ -1,4 +1,5 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the bar updates
+#pragma warning disable CS0649 // settings are filled from content
+using System.Globalization;
 using System.Numerics;
 using SirenDash.Engine;
 
@@ -46,13 +47,75 @@ public partial class ProgressBarView : Behaviour
     public int CurrentBarAmount => _currentBarAmount;
     public int MaxBarAmount => _maxBarAmount;
 
-    public void SetupProgressBar(int currentBarAmount, int maxBarAmount) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _rectTransform = GameObject.RectTransform!;
+        _barSourceColor = _barFillImage.Color;
+        _barImage.FillAmount = _barFillAmountOnStart;
+    }
 
-    public void UpdateProgressBar(int currentBarAmount, int maxBarAmount) => throw new NotImplementedException();
+    protected override void Update()
+    {
+        if (_barFollowTargetEnabled && _barFollowTargetTransform is not null)
+            Transform.Position = _barFollowTargetTransform.Position + _barFollowTargetBufferPosition;
+    }
 
-    public void SetFollowTargetEnabled(bool enabled) => throw new NotImplementedException();
+    /// <summary>Shows the amounts at once, without the flash.</summary>
+    public void SetupProgressBar(int currentBarAmount, int maxBarAmount)
+    {
+        var flash = _barFlashImageEnabled;
+        var duration = _barAnimationDuration;
+        _barFlashImageEnabled = false;
+        _barAnimationDuration = 0f;
+        UpdateProgressBar(currentBarAmount, maxBarAmount);
+        _barFlashImageEnabled = flash;
+        _barAnimationDuration = duration;
+    }
 
-    public void SetFollowTargetTargetTransform(Transform targetTransform) => throw new NotImplementedException();
+    public void UpdateProgressBar(int currentBarAmount, int maxBarAmount)
+    {
+        _currentBarAmount = currentBarAmount;
+        _maxBarAmount = maxBarAmount;
+        // A bar with nothing to fill shows empty rather than a fraction that is not a number.
+        var fraction = maxBarAmount > 0 ? (float)currentBarAmount / maxBarAmount : 0f;
 
-    public void SetFollowTargetTargetBufferPosition(Vector3 targetBufferPosition) => throw new NotImplementedException();
+        _barImageAnimationSequence?.Kill();
+        _barImageAnimationSequence = null;
+        if (_barAnimationDuration > 0f)
+            _barImageAnimationSequence = _barImage.FillAmountTo(fraction, _barAnimationDuration).SetEase(_barAnimationEase);
+        else
+            _barImage.FillAmount = fraction;
+
+        if (_barFlashImageEnabled)
+        {
+            _barFlashImageAnimationSequence?.Kill();
+            _barFlashImage.Color = _barFlashImage.Color.WithAlpha(_barFlashImageAnimationAlpha);
+            _barFlashImageAnimationSequence = _barFlashImage.FadeTo(0f, _barFlashImageAnimationDuration).SetEase(_barFlashImageAnimationEase);
+        }
+
+        _barFillImageAnimationSequence?.Kill();
+        _barFillImageAnimationSequence = null;
+        _barFillImage.Color = _barGradientEnabled ? _barGradient.Evaluate(fraction) : _barSourceColor;
+
+        _barText.Value = _barTextEnabled ? BarText(fraction) : string.Empty;
+        _barPercentage = fraction;
+    }
+
+    private string BarText(float fraction)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        return _barTextType switch
+        {
+            BarTextType.CurrentPercentage => ((int)(fraction * 100f)).ToString(culture) + "%",
+            BarTextType.CurrentPercentageAndTotalPercentage => ((int)(fraction * 100f)).ToString(culture) + "%/100",
+            BarTextType.CurrentAmount => _currentBarAmount.ToString(culture),
+            _ => _currentBarAmount.ToString(culture) + "/" + _maxBarAmount.ToString(culture),
+        };
+    }
+
+    public void SetFollowTargetEnabled(bool enabled) => _barFollowTargetEnabled = enabled;
+
+    public void SetFollowTargetTargetTransform(Transform targetTransform) => _barFollowTargetTransform = targetTransform;
+
+    public void SetFollowTargetTargetBufferPosition(Vector3 targetBufferPosition) => _barFollowTargetBufferPosition = targetBufferPosition;
 }
