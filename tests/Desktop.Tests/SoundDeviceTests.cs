@@ -19,11 +19,11 @@ public sealed class SoundDeviceTests
         Executable.Result run;
         using (var recorder = new SinkRecorder(Machine.NullSink))
         {
-            // Give parec a moment to attach before the tone starts.
-            Thread.Sleep(300);
+            var from = recorder.WaitForQuiet(TimeSpan.FromSeconds(10));
             run = Executable.Run(TimeSpan.FromSeconds(60), "--audio-test", "tone", "--audio-group-db", groupDb.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Thread.Sleep(300);
-            samples = recorder.Stop();
+            // What the server still buffers reaches the monitor a little later.
+            Thread.Sleep(500);
+            samples = recorder.Stop(from);
         }
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\nstdout:\n{run.Stdout}\nstderr:\n{run.Stderr}");

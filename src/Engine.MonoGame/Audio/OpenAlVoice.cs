@@ -3,8 +3,10 @@ using Microsoft.Xna.Framework.Audio;
 namespace SirenDash.Engine.MonoGame;
 
 /// <summary>
-/// One sound instance. OpenAL does not report the playback position through MonoGame, so the voice
-/// keeps its own clock from the device's updates; is-playing comes from the instance itself.
+/// One sound instance. MonoGame reports neither the playback position nor takes a change of
+/// looping once a sound has started, so the voice keeps its own clock from the device's updates and
+/// carries loops itself when looping is switched during play. Whether a one-shot has ended comes
+/// from the instance.
 /// </summary>
 internal sealed class OpenAlVoice : IAudioVoice
 {
@@ -14,6 +16,9 @@ internal sealed class OpenAlVoice : IAudioVoice
     private float _gain = 1f;
     private float _pitch = 1f;
     private bool _loop;
+    private bool _instanceLooped;
+    private bool _started;
+    private bool _paused;
     private float _time;
     private bool _disposed;
 
@@ -46,15 +51,31 @@ internal sealed class OpenAlVoice : IAudioVoice
         get => _loop;
         set
         {
+            if (_loop == value) return;
             _loop = value;
-            // OpenAL takes the looping flag at any time; MonoGame refuses it once the instance has played.
-            if (_instance is not null && _instance.State == SoundState.Stopped) _instance.IsLooped = value;
+            // A sound looping in OpenAL cannot be told to stop at its end: it restarts from where it is, unlooped.
+            if (!value && _instanceLooped && _started && Clip is not null)
+            {
+                var paused = _paused;
+                Start(Clip, false, _time);
+                if (paused) Pause();
+            }
+            // Switched on mid-play, the loop is picked up when the sound reaches its end (see Advance).
         }
     }
 
-    public bool IsPlaying => _instance is not null && _instance.State == SoundState.Playing;
+    public bool IsPlaying
+    {
+        get
+        {
+            if (!_started || _paused || _instance is null) return false;
+            if (_loop || _instance.State == SoundState.Playing) return true;
+            Finish();
+            return false;
+        }
+    }
 
-    public bool IsPaused => _instance is not null && _instance.State == SoundState.Paused;
+    public bool IsPaused => _started && _paused;
 
     public float TimeSeconds
     {
@@ -62,33 +83,46 @@ internal sealed class OpenAlVoice : IAudioVoice
         set
         {
             if (Clip is null) return;
-            var playing = IsPlaying;
-            var paused = IsPaused;
-            Start(Clip, _loop, value, play: playing || paused);
-            if (paused) _instance?.Pause();
+            var t = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, Clip.Length);
+            if (!_started)
+            {
+                _time = t;
+                return;
+            }
+            var paused = _paused;
+            Start(Clip, _loop, t);
+            if (paused) Pause();
         }
     }
 
     public void Play(AudioClip clip, bool loop, float startSeconds)
     {
+        ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        Start(clip, loop, startSeconds, play: true);
+        _loop = loop;
+        Start(clip, loop, startSeconds);
     }
 
     public void Stop()
     {
         _instance?.Stop();
+        _started = false;
+        _paused = false;
         _time = 0f;
     }
 
     public void Pause()
     {
-        if (IsPlaying) _instance!.Pause();
+        if (!IsPlaying) return;
+        _instance!.Pause();
+        _paused = true;
     }
 
     public void Resume()
     {
-        if (IsPaused) _instance!.Resume();
+        if (!IsPaused) return;
+        _paused = false;
+        if (_instance!.State == SoundState.Paused) _instance.Resume();
     }
 
     /// <summary>MonoGame's pitch is in octaves, −1 to 1; the engine's is a rate multiplier.</summary>
@@ -97,36 +131,49 @@ internal sealed class OpenAlVoice : IAudioVoice
 
     internal void Advance(float deltaSeconds)
     {
-        if (!IsPlaying || Clip is null) return;
-        _time += deltaSeconds * MathF.Pow(2f, Octaves(_pitch));
+        if (!_started || _paused || Clip is null || _instance is null) return;
         var length = Clip.Length;
+        if (_instance.State == SoundState.Stopped)
+        {
+            // The sound ran out: a voice switched to looping starts over, looping for real this time.
+            if (_loop) Start(Clip, true, 0f);
+            else Finish();
+            return;
+        }
+        _time += deltaSeconds * MathF.Pow(2f, Octaves(_pitch));
         if (_time >= length) _time = _loop && length > 0f ? _time % length : length;
     }
 
-    private void Start(AudioClip clip, bool loop, float startSeconds, bool play)
+    private void Finish()
+    {
+        _started = false;
+        if (Clip is not null) _time = Clip.Length;
+    }
+
+    private void Start(AudioClip clip, bool loop, float startSeconds)
     {
         ReleaseInstance();
         Clip = clip;
-        _loop = loop;
-        var startFrame = (int)MathF.Floor(Math.Clamp(startSeconds, 0f, clip.Length) * clip.Frequency);
+        var startFrame = (int)MathF.Floor(Math.Clamp(float.IsFinite(startSeconds) ? startSeconds : 0f, 0f, clip.Length) * clip.Frequency);
         SoundEffect effect;
-        if (startFrame <= 0)
-        {
-            effect = OpenAlAudioDevice.EffectFor(clip);
-            startFrame = 0;
-        }
+        var fromStart = startFrame <= 0;
+        if (fromStart) effect = OpenAlAudioDevice.EffectFor(clip);
         else
         {
-            // No seeking in MonoGame: a play from mid-clip uses a copy of the rest of the clip.
+            // No seeking in MonoGame: a play from mid-clip sounds a copy of the clip's tail. A loop
+            // started there goes round the whole clip from its second pass on (see Advance).
             _partial = OpenAlAudioDevice.MakeEffect(clip, startFrame);
             effect = _partial;
         }
         _time = (float)startFrame / clip.Frequency;
         _instance = effect.CreateInstance();
-        _instance.IsLooped = loop;
+        _instanceLooped = loop && fromStart;
+        _instance.IsLooped = _instanceLooped;
         _instance.Volume = _gain;
         _instance.Pitch = Octaves(_pitch);
-        if (play) _instance.Play();
+        _instance.Play();
+        _started = true;
+        _paused = false;
     }
 
     private void ReleaseInstance()
@@ -146,6 +193,7 @@ internal sealed class OpenAlVoice : IAudioVoice
         if (_disposed) return;
         _disposed = true;
         ReleaseInstance();
+        _started = false;
         _device.Forget(this);
     }
 }
