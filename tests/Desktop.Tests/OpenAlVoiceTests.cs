@@ -93,6 +93,28 @@ public sealed class OpenAlVoiceTests : IDisposable
         Assert.Equal((false, true), (voice.IsPlaying, voice.IsPaused));
     }
 
+    [AudioFact]
+    public void More_sounds_than_sources_drop_the_extra_ones_without_failing()
+    {
+        Voice().Dispose();
+        var voices = new List<IAudioVoice>();
+        for (int i = 0; i < 400; i++)
+        {
+            var v = _device!.CreateVoice();
+            voices.Add(v);
+            v.Play(Short, loop: false, startSeconds: 0f);
+        }
+        var playing = voices.Count(v => v.IsPlaying);
+        Assert.True(playing > 0, "no sound played at all");
+        Assert.Equal(400, playing + _device!.DroppedPlays);
+        foreach (var v in voices) v.Dispose();
+        _device.Update(0.01f);
+        // Sources come back: a new sound plays once the others are gone.
+        using var after = Voice();
+        after.Play(Short, loop: false, startSeconds: 0f);
+        Assert.True(after.IsPlaying);
+    }
+
     private IAudioVoice Voice()
     {
         Assert.True(_device is not null, $"{Machine.RequireAudioVariable}=1 but {Machine.AudioProblem ?? "OpenAL did not open"} (see .ci/run)");

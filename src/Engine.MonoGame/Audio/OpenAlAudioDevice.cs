@@ -72,10 +72,21 @@ public sealed class OpenAlAudioDevice : IAudioDevice
 
     public void Update(float deltaSeconds)
     {
+        // MonoGame hands finished OpenAL sources back on its dispatcher tick, which only a running
+        // Game calls; the device runs without one too (the audio test, the tests).
+        Microsoft.Xna.Framework.FrameworkDispatcher.Update();
         for (int i = 0; i < _voices.Count; i++) _voices[i].Advance(deltaSeconds);
     }
 
     internal void Forget(OpenAlVoice voice) => _voices.Remove(voice);
+
+    /// <summary>Sounds dropped because every OpenAL source was busy.</summary>
+    public int DroppedPlays { get; private set; }
+
+    internal void ReportVoiceLimit()
+    {
+        if (DroppedPlays++ == 0) EngineLog.Log(LogType.Warning, "Audio: too many sounds at once; the OpenAL device drops new ones until some end.");
+    }
 
     /// <summary>The clip as a sound effect, converted to 16-bit PCM once.</summary>
     internal static SoundEffect EffectFor(AudioClip clip)

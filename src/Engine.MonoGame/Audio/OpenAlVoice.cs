@@ -171,9 +171,18 @@ internal sealed class OpenAlVoice : IAudioVoice
         _instance.IsLooped = _instanceLooped;
         _instance.Volume = _gain;
         _instance.Pitch = Octaves(_pitch);
-        _instance.Play();
-        _started = true;
         _paused = false;
+        try
+        {
+            _instance.Play();
+            _started = true;
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Every OpenAL source is busy: this sound is dropped rather than failing the caller.
+            _started = false;
+            _device.ReportVoiceLimit();
+        }
     }
 
     private void ReleaseInstance()
