@@ -109,10 +109,15 @@ public partial class UIGameContinue : Behaviour
             UIController.Instance?.UIHide();
             GameContinue();
         }
-        else
+        else if (AdController.Instance is { } ads)
         {
             // The ad flow closes this screen and continues (or ends) the run when the video is done.
-            AdController.Instance?.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.GameContinue);
+            ads.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.GameContinue);
+        }
+        else
+        {
+            // No ad network, so no video: the countdown stays stopped and No must still end the run.
+            _selectedYes = false;
         }
     }
 

@@ -11,10 +11,13 @@ namespace SirenDash.Game.Tests.UI.Screens;
 public abstract class ScreensFixture : ContentWorldFixture
 {
     protected readonly RecordingUrlOpener Urls = new();
+    protected readonly FixedNetworkReachability Network = new(NetworkReachability.ReachableViaLocalAreaNetwork);
 
     protected ScreensFixture()
     {
         Runtime.App.UrlOpener = Urls;
+        Runtime.App.ReachabilityProvider = Network;
+        Runtime.App.Platform = RuntimePlatforms.DesktopDevelopment;
         Write("Prefabs/UI Background.prefab.json", """
             { "name": "UI Background", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1] },
               "components": [ { "type": "Image" }, { "type": "Button" } ] }
@@ -152,6 +155,22 @@ public abstract class ScreensFixture : ContentWorldFixture
                 { "name": "World Canvas", "rectTransform": {}, "components": [ { "type": "Canvas", "fields": { "RenderMode": "WorldSpace" } } ] } ] }
             """);
         Frames(1);
+    }
+
+    /// <summary>From the main menu into a run whose start countdown is over.</summary>
+    protected void StartRun()
+    {
+        if (UI.ActiveUI == UIController.UIType.Display) UI.DisplayUIMainMenu();
+        UI.DisplayUIGame();
+        Frames(70);
+        Assert.True(World.GamePlaying);
+    }
+
+    /// <summary>The vehicle is wrecked: the game-over countdown runs, then the end-of-run screen opens.</summary>
+    protected void Wreck()
+    {
+        World.GameOver();
+        for (int i = 0; i < 200 && UI.ActiveUI == UIController.UIType.Game; i++) Frames(1);
     }
 
     protected GameObject Obj(string path) => GameObject.Find("UI")!.Transform.Find("Canvas/" + path)!.GameObject;
