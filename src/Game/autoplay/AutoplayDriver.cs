@@ -1,0 +1,186 @@
+using System.Numerics;
+using SirenDash.Engine;
+
+namespace SirenDash;
+
+/// <summary>
+/// Plays the game by itself through the player's own inputs: a synthetic finger on the joystick,
+/// taps on the gadget buttons and on the buttons of the menus. Steers away from the pursuers,
+/// toward coins and around obstacles; cycles deaths, continues, the main menu and new runs, so a
+/// soak run or a benchmark needs nobody at the keyboard. It draws no random numbers of its own:
+/// given the game's seed, a run plays the same way every time.
+/// </summary>
+[ExecutionOrder(900)]
+public sealed partial class AutoplayDriver : Behaviour
+{
+    public const string SettingsAssetName = "Autoplay";
+
+    private static readonly PoolController.PoolType[] TrooperPools =
+    {
+        PoolController.PoolType.CruiserTrooper, PoolController.PoolType.TruckTrooper, PoolController.PoolType.VanTrooper,
+    };
+
+    private AutoplaySettings _settings = null!;
+    private AutoplaySteering _steering = null!;
+    private AutoplayFingers _fingers = null!;
+
+    private Vector2[] _pursuers = new Vector2[64];
+    private Vector2[] _wrecks = new Vector2[64];
+    private Vector2[] _coins = new Vector2[64];
+    private int _pursuerCount, _wreckCount, _coinCount;
+
+    private PelmoraJoystick? _joystick;
+    private float _fingerDistance;
+    private Vector2 _lastDirection = Vector2.UnitY;
+
+    public static AutoplayDriver? Current { get; private set; }
+
+    /// <summary>True while a driver plays the game.</summary>
+    public static bool IsDriving => Current is { } d && EngineObject.IsAlive(d);
+
+    /// <summary>The heading chosen in the last frame of driving.</summary>
+    public Vector2 LastDirection => _lastDirection;
+
+    public AutoplaySettings Settings => _settings;
+
+    /// <summary>
+    /// Starts the driver for this runtime (the desktop's --autoplay): one object kept across scene
+    /// loads. Settings default to the content asset "Autoplay". A second call returns the first driver.
+    /// </summary>
+    public static AutoplayDriver Attach(AutoplaySettings? settings = null)
+    {
+        if (IsDriving) return Current!;
+        settings ??= Runtime.Current.Assets.GetDataAsset<AutoplaySettings>(SettingsAssetName);
+        var go = new GameObject("Autoplay");
+        EngineObject.DontDestroyOnLoad(go);
+        var driver = go.AddComponent<AutoplayDriver>();
+        driver.Use(settings);
+        Current = driver;
+        return driver;
+    }
+
+    private void Use(AutoplaySettings settings)
+    {
+        _settings = settings;
+        _steering = new AutoplaySteering(settings);
+        _fingers = new AutoplayFingers(Runtime.Current.Input);
+    }
+
+    protected override void OnDisable() => _fingers?.ReleaseAll();
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
+
+    protected override void Update()
+    {
+        if (_settings is null) return;
+        _fingers.Advance();
+        var ui = UIController.Instance;
+        if (ui is null)
+        {
+            _fingers.ReleaseSteering();
+            return;
+        }
+        var screen = ui.ActiveUI;
+        TrackScreen(screen);
+        if (screen == UIController.UIType.Game) Drive(ui);
+        else
+        {
+            _fingers.ReleaseSteering();
+            PressMenu(ui, screen);
+        }
+    }
+
+    // ---- driving --------------------------------------------------------------------------
+
+    private void Drive(UIController ui)
+    {
+        var world = WorldController.Instance;
+        var player = PlayerController.Instance;
+        var tutorial = ui.UITutorial is { } t && EngineObject.IsAlive(t) && t.TutorialInProgress;
+        var live = world is not null && (world.GamePlaying || tutorial);
+        if (!live || player is null || !EngineObject.IsAlive(player) || player.CurrentHealth <= 0)
+        {
+            _fingers.ReleaseSteering();
+            return;
+        }
+
+        var body = player.PlayerTransform;
+        var position = new Vector2(body.Position.X, body.Position.Y);
+        var up = body.Up;
+        var heading = new Vector2(up.X, up.Y);
+        Gather(tutorial);
+        var direction = _steering.Decide(position, heading, _pursuers.AsSpan(0, _pursuerCount), _wrecks.AsSpan(0, _wreckCount), _coins.AsSpan(0, _coinCount));
+        _lastDirection = direction;
+        SteerJoystick(direction);
+
+        var wish = AutoplayGadgets.Decide(position, heading, _pursuers.AsSpan(0, _pursuerCount), _settings);
+        if (tutorial && world!.CurrentTutorialStep == WorldController.TutorialStep.TeachGadgets) wish = new AutoplayGadgets(true, true, true);
+        UseGadgets(ui, wish, tutorial);
+    }
+
+    /// <summary>Where the pursuers, wrecks and coins are, read off the pools' objects that are out in the world.</summary>
+    private void Gather(bool tutorial)
+    {
+        _pursuerCount = _wreckCount = _coinCount = 0;
+        var pools = PoolController.Instance;
+        if (pools is null) return;
+        foreach (var type in TrooperPools)
+        {
+            if (!pools.TryGetPool(type, out var pool)) continue;
+            var list = pool.PooledObjectList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var go = list[i];
+                if (!go.ActiveInHierarchy) continue;
+                var trooper = go.GetComponent<Trooper>();
+                var p = go.Transform.Position;
+                if (trooper is not null && trooper.CurrentHealth <= 0) Add(ref _wrecks, ref _wreckCount, new Vector2(p.X, p.Y));
+                else Add(ref _pursuers, ref _pursuerCount, new Vector2(p.X, p.Y));
+            }
+        }
+        if (tutorial) GatherTutorialTargets();
+        else if (pools.TryGetPool(PoolController.PoolType.Coin, out var coins))
+        {
+            var list = coins.PooledObjectList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!list[i].ActiveInHierarchy) continue;
+                var p = list[i].Transform.Position;
+                Add(ref _coins, ref _coinCount, new Vector2(p.X, p.Y));
+            }
+        }
+    }
+
+    private static void Add(ref Vector2[] items, ref int count, Vector2 item)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+
+    /// <summary>Holds the steering finger on the joystick, off its centre in the wanted direction.</summary>
+    private void SteerJoystick(Vector2 direction)
+    {
+        if (_joystick is null || !EngineObject.IsAlive(_joystick)) FindJoystick();
+        if (_joystick is null) return;
+        var controller = JoystickController.Instance;
+        if (controller is not null && _fingers.Steering && _fingers.SteeringFrames >= 3)
+        {
+            // Out of the joystick's reach: come closer; inside its dead zone: go further out.
+            if (!controller.HasInput(0)) _fingerDistance = MathF.Max(2f, _fingerDistance * 0.7f);
+            else if (controller.GetXAxis(0) == 0f && controller.GetYAxis(0) == 0f) _fingerDistance = MathF.Min(_fingerDistance * 1.4f, 4096f);
+        }
+        var centre = _joystick.Transform.Position;
+        _fingers.Steer(new Vector2(centre.X, centre.Y) + direction * _fingerDistance);
+    }
+
+    private void FindJoystick()
+    {
+        _joystick = GameObject.FindFirstObjectByType<PelmoraJoystick>();
+        if (_joystick?.GameObject.RectTransform is not { } rt) return;
+        var r = RectTransformUtility.GetScreenRect(rt);
+        _fingerDistance = MathF.Max(8f, _settings.FingerDistanceFraction * MathF.Min(r.Width, r.Height));
+    }
+}
