@@ -10,7 +10,7 @@ public partial class UIIAPShop : Behaviour
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>()!;
 
     public void Display(bool displayUIBackground)
-        => ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.IAPShop);
+        => ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.IAPShop);
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground) => ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
 }

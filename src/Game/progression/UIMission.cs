@@ -23,7 +23,7 @@ public partial class UIMission : Behaviour
 
     public void Display(bool displayUIBackground)
     {
-        ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.Mission);
+        ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.Mission);
         UpdateDisplay();
         _coinCointainerRectTransform?.SetAsLastSibling();
         AnalyticsController.Instance?.CustomEvent("UIMission");
@@ -31,7 +31,7 @@ public partial class UIMission : Behaviour
 
     public void Hide(bool hideUIBackground)
     {
-        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
         _coinCointainerRectTransform?.SetAsFirstSibling();
     }
 

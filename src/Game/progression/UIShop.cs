@@ -42,14 +42,14 @@ public partial class UIShop : Behaviour
 
     public void Display(bool displayUIBackground)
     {
-        ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.Shop);
+        ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.Shop);
         UpdateAllDisplay();
         AnalyticsController.Instance?.CustomEvent("UIShop");
     }
 
     public void Hide(bool hideUIBackground)
     {
-        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
         if (_uiScrollRectSnapScroll is not null)
         {
             _uiScrollRectSnapScroll.SetPageNoAnimation(0);

@@ -26,9 +26,9 @@ public partial class UIConfirm : Behaviour
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>()!;
 
     public void Display(bool displayUIBackground)
-        => ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.Confirm);
+        => ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.Confirm);
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground) => ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
 
     public void QuitApplication()
     {

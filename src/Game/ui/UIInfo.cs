@@ -33,14 +33,14 @@ public partial class UIInfo : Behaviour
 
     public void Display(bool displayUIBackground)
     {
-        ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.Info);
+        ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.Info);
         if (_info != InfoType.Hacked) return;
         // The edited-profile message can never be closed.
         if (_okButton is not null) _okButton.Interactable = false;
         UIController.Instance?.RemoveUIBackgroundButtonListeners();
     }
 
-    public void Hide(bool hideUIBackground) => ScreenContract.Hide(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground) => ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
 
     public void Hacked() => Show(InfoType.Hacked, "Hacked", "Change save file back to original data!");
 

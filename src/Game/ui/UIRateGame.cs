@@ -51,12 +51,12 @@ public partial class UIRateGame : Behaviour
     public void Display(bool displayUIBackground)
     {
         if (!CanDisplay()) return;
-        ScreenContract.Display(_uiAnimator, displayUIBackground, UIController.UIType.RateGame);
+        ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.RateGame);
     }
 
     public void Hide(bool hideUIBackground)
     {
-        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
         _firstStarEnabled = _secondStarEnabled = _thirdStarEnabled = _fourthStarEnabled = _fifthStarEnabled = false;
         if (_androidSubmitText is not null) _androidSubmitText.Color = UnlitColor;
         if (_androidStarSlider is not null) _androidStarSlider.Value = 0f;

@@ -117,14 +117,14 @@ public partial class UITutorial : Behaviour
     public void Display(bool displayUIBackground)
     {
         // The screen's own setting decides about the background, not the caller.
-        ScreenContract.Display(_uiAnimator, _displayUIBackgroundDuringTutorial, UIController.UIType.Tutorial);
+        ScreenContractSteps.Open(_uiAnimator, _displayUIBackgroundDuringTutorial, UIController.UIType.Tutorial);
         if (_pauseGameplayDuringTutorial) GameController.Instance?.PauseGame();
         FirstTutorialPage();
     }
 
     public void Hide(bool hideUIBackground)
     {
-        ScreenContract.Hide(_uiAnimator, hideUIBackground);
+        ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
         if (_pauseGameplayDuringTutorial) GameController.Instance?.ResumeGame();
         StopAllPageAnimations();
         FirstTutorialPage();

@@ -1,0 +1,253 @@
+using System.Numerics;
+using SirenDash.Engine;
+using SirenDash.Game.Tests.Core;
+using static SirenDash.UIController;
+using T = SirenDash.UIController.UIType;
+
+namespace SirenDash.Game.Tests.UI;
+
+/// <summary>
+/// A scratch content folder with the UI background prefab and a scene holding the screen manager,
+/// every screen (each with its animator and one content child), the save game, the game controller and
+/// the audio controller with a click sound, so the clicks of the routes can be counted.
+/// </summary>
+public abstract class ScreenFixture : ContentWorldFixture
+{
+    /// <summary>Every screen object, by the screen type it serves.</summary>
+    protected static readonly (UIType Type, string Name, string Component)[] Screens =
+    {
+        (UIType.Game, "Game", "UIGame"),
+        (UIType.MainMenu, "Main Menu", "UIMainMenu"),
+        (UIType.Options, "Options", "UIOptions"),
+        (UIType.Credits, "Credits", "UICredits"),
+        (UIType.Shop, "Shop", "UIShop"),
+        (UIType.IAPShop, "IAP Shop", "UIIAPShop"),
+        (UIType.Mission, "Mission", "UIMission"),
+        (UIType.Pause, "Pause", "UIPause"),
+        (UIType.GameContinue, "Game Continue", "UIGameContinue"),
+        (UIType.GameOver, "Game Over", "UIGameOver"),
+        (UIType.Tutorial, "Tutorial", "UITutorial"),
+        (UIType.RateGame, "Rate Game", "UIRateGame"),
+        (UIType.Confirm, "Confirm", "UIConfirm"),
+        (UIType.Info, "Info", "UIInfo"),
+    };
+
+    private static readonly Dictionary<UIType, string> ScreenNames = Screens.ToDictionary(s => s.Type, s => s.Name);
+
+    protected ScreenFixture()
+    {
+        Runtime.App.ReachabilityProvider = new FixedReachability();
+        Runtime.Input.SetScreen(480, 320, 160f, 60);
+        foreach (var stale in new Behaviour?[] { UIController.Instance, SaveGameController.Instance, GameController.Instance, UIPrivacyController.Instance, AudioController.Instance, AssetController.Instance })
+            if (stale is not null && EngineObject.IsAlive(stale)) EngineObject.DestroyImmediate(stale.GameObject);
+        // Authored parked below the canvas, so it only shows once an overlay pulls it in.
+        Write("Prefabs/UI Background.prefab.json", """
+            { "name": "UI Background",
+              "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1], "anchoredPosition": [0, -1000], "sizeDelta": [0, 0] },
+              "components": [ { "type": "Image", "fields": { "Color": "#00000099" } }, { "type": "Button" } ] }
+            """);
+        WriteClip("Audio/Click.wav", seconds: 2f);
+        Write("Data/Screen Mixer.asset.json", """
+            { "type": "AudioMixer", "fields": {
+                "Groups": [ { "Name": "Master" }, { "Name": "Music" }, { "Name": "Effects" } ],
+                "ExposedParameters": [ { "Name": "BGMControllerVolume", "Group": "Music" }, { "Name": "SFXControllerVolume", "Group": "Effects" } ] } }
+            """);
+        Write("Data/Screen Sounds.asset.json", """
+            { "type": "AudioAsset", "fields": { "SoundEffectDictionary": { "ButtonClick": { "AudioClip": "clip:Click" } } } }
+            """);
+    }
+
+    /// <summary>
+    /// Loads the screens. <paramref name="controllerFields"/> and <paramref name="screenFields"/> add
+    /// JSON fields to the controller and to single screens; <paramref name="extraObjects"/> adds root objects.
+    /// </summary>
+    protected UIController LoadScreens(string controllerFields = "", Dictionary<UIType, string>? screenFields = null,
+        Dictionary<UIType, string>? animatorFields = null, string extraObjects = "", bool tick = true)
+    {
+        screenFields ??= new();
+        animatorFields ??= new();
+        // Runs in the tests start on the first screen of the first run: the tutorial stays out unless a test asks.
+        screenFields.TryAdd(UIType.Tutorial, "\"_tutorialEnabled\": false");
+        screenFields.TryAdd(UIType.Confirm, "\"_titleText\": \"./Content/Title:Text\", \"_contentText\": \"./Content/Body:Text\"");
+        screenFields.TryAdd(UIType.Info, "\"_titleText\": \"./Content/Title:Text\", \"_contentText\": \"./Content/Body:Text\", \"_okButton\": \"./Content/OK:Button\"");
+
+        var screens = string.Join(",\n", Screens.Select(s =>
+        {
+            var fields = screenFields.TryGetValue(s.Type, out var f) ? f : "";
+            var animator = animatorFields.TryGetValue(s.Type, out var a) ? a : "";
+            return $$"""
+                { "name": "{{s.Name}}", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
+                  "components": [ { "type": "{{s.Component}}", "fields": { {{fields}} } }, { "type": "UIAnimator", "fields": { {{animator}} } } ],
+                  "children": [ { "name": "Content", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
+                                  "children": [ { "name": "Title", "rectTransform": {}, "components": [ { "type": "Text" } ] },
+                                                { "name": "Body", "rectTransform": {}, "components": [ { "type": "Text" } ] },
+                                                { "name": "OK", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ] } ] } ] }
+                """;
+        }));
+        var references = string.Join(",\n", new[]
+        {
+            ("_uiGame", UIType.Game), ("_uiMainMenu", UIType.MainMenu), ("_uiOptions", UIType.Options), ("_uiCredits", UIType.Credits),
+            ("_uiShop", UIType.Shop), ("_uiIapShop", UIType.IAPShop), ("_uiMission", UIType.Mission), ("_uiPause", UIType.Pause),
+            ("_uiGameContinue", UIType.GameContinue), ("_uiGameOver", UIType.GameOver), ("_uiTutorial", UIType.Tutorial),
+            ("_uiRateGame", UIType.RateGame), ("_uiConfirm", UIType.Confirm), ("_uiInfo", UIType.Info),
+        }.Select(r => $"\"{r.Item1}\": \"#UI/Canvas/{ScreenNames[r.Item2]}\""));
+
+        Write("Scenes/Screens.scene.json", $$"""
+            { "objects": [
+                { "name": "Save", "components": [ { "type": "SaveGameController" } ] },
+                { "name": "Assets", "components": [ { "type": "AssetController", "fields": { "AudioAsset": "asset:Screen Sounds" } } ] },
+                { "name": "Audio", "components": [ { "type": "AudioController", "fields": { "_audioMixer": "asset:Screen Mixer", "_waitTimeSinceSceneLoad": 0 } } ] },
+                { "name": "Game Controller", "components": [ { "type": "GameController" } ] },
+                { "name": "UI", "components": [ { "type": "UIController", "fields": {
+                      "_uiBackgroundTemplate": "prefab:UI Background",
+                      {{references}}
+                      {{(controllerFields.Length > 0 ? "," + controllerFields : "")}} } } ],
+                  "children": [ { "name": "Canvas",
+                      "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
+                      "components": [ { "type": "Canvas" }, { "type": "CanvasScaler" } ],
+                      "children": [ {{screens}} ] } ] }
+                {{(extraObjects.Length > 0 ? "," + extraObjects : "")}} ] }
+            """);
+        SceneManager.LoadScene("Screens");
+        if (tick) Frames(1);
+        Assert.DoesNotContain(Logs, l => l.Type is LogType.Error or LogType.Exception);
+        return UIController.Instance!;
+    }
+
+    /// <summary>The stack (bottom up) that each starting screen is reached with.</summary>
+    protected static readonly Dictionary<UIType, UIType[]> StartStacks = new()
+    {
+        [T.Display] = new[] { T.Display },
+        [T.Privacy] = new[] { T.Display, T.Privacy },
+        [T.Game] = new[] { T.Display, T.Game },
+        [T.MainMenu] = new[] { T.Display, T.MainMenu },
+        [T.Options] = new[] { T.Display, T.Options },
+        [T.Credits] = new[] { T.Display, T.Credits },
+        [T.Shop] = new[] { T.Display, T.Shop },
+        [T.IAPShop] = new[] { T.Display, T.IAPShop },
+        [T.Mission] = new[] { T.Display, T.Mission },
+        [T.Pause] = new[] { T.Display, T.Game, T.Pause },
+        [T.GameContinue] = new[] { T.Display, T.Game, T.GameContinue },
+        [T.GameOver] = new[] { T.Display, T.Game, T.GameOver },
+        [T.Tutorial] = new[] { T.Display, T.Game, T.Tutorial },
+        [T.RateGame] = new[] { T.Display, T.MainMenu, T.RateGame },
+        [T.Confirm] = new[] { T.Display, T.MainMenu, T.Confirm },
+        [T.Info] = new[] { T.Display, T.MainMenu, T.Info },
+    };
+
+    /// <summary>Opens the screens of a starting stack through the screens themselves, not through the routes under test.</summary>
+    protected static void Reach(UIController ui, UIType screen)
+    {
+        switch (screen)
+        {
+            case T.Display:
+                return;
+            case T.Privacy:
+                ui.PushUI(T.Privacy);
+                return;
+            case T.Game: ui.UIGame.Display(false); return;
+            case T.MainMenu: ui.UIMainMenu.Display(false); return;
+            case T.Options: ui.UIOptions.Display(false); return;
+            case T.Credits: ui.UICredits.Display(false); return;
+            case T.Shop: ui.UIShop.Display(false); return;
+            case T.IAPShop: ui.UIIAPShop.Display(false); return;
+            case T.Mission: ui.UIMission.Display(false); return;
+            case T.Pause: ui.UIGame.Display(false); ui.UIPause.Display(true); return;
+            case T.GameContinue: ui.UIGame.Display(false); ui.UIGameContinue.Display(true); return;
+            case T.GameOver: ui.UIGame.Display(false); ui.UIGameOver.Display(true); return;
+            case T.Tutorial: ui.UIGame.Display(false); ui.UITutorial.Display(true); return;
+            case T.RateGame: ui.UIMainMenu.Display(false); ui.UIRateGame.Display(true); return;
+            case T.Confirm: ui.UIMainMenu.Display(false); ui.UIConfirm.Display(true); return;
+            case T.Info: ui.UIMainMenu.Display(false); ui.UIInfo.SentFeedback(); return;
+        }
+    }
+
+    protected static GameObject ScreenObject(UIType type) => GameObject.Find(ScreenNames[type])!;
+
+    protected static RectTransform Content(UIType type) => (RectTransform)ScreenObject(type).Transform.GetChild(0);
+
+    protected static UIAnimator Animator(UIType type) => ScreenObject(type).GetComponent<UIAnimator>()!;
+
+    /// <summary>The stack from the bottom up.</summary>
+    protected static UIType[] StackOf(UIController ui) => ui.UIStack.Reverse().ToArray();
+
+    /// <summary>In view: at the canvas centre at full size.</summary>
+    protected static bool Shown(UIType type)
+    {
+        var c = Content(type);
+        return c.AnchoredPosition == Vector2.Zero && Vector3.Distance(c.LocalScale, Vector3.One) < 1e-4f;
+    }
+
+    /// <summary>Out of view: parked below the canvas or shrunk to nothing.</summary>
+    protected static bool Parked(UIType type)
+    {
+        var c = Content(type);
+        return c.AnchoredPosition == new Vector2(0f, -1000f) || c.LocalScale.Length() < 1e-4f;
+    }
+
+    protected static bool IsOverlay(UIType type) => type >= UIType.Pause;
+
+    protected static bool BackgroundShown(UIController ui) => ui.UIBackgroundRectTransform.AnchoredPosition == Vector2.Zero;
+
+    /// <summary>Click sounds started by an action: every effect channel is silenced first, then the playing ones are counted.</summary>
+    protected static int ClicksDuring(Action action)
+    {
+        var audio = AudioController.Instance!;
+        foreach (var channel in audio.SoundEffectsAudioSourceList) channel.Stop();
+        action();
+        return audio.SoundEffectsAudioSourceList.Count(c => c.IsPlaying);
+    }
+
+    /// <summary>A mono 16-bit tone long enough to outlast a test step.</summary>
+    private void WriteClip(string relative, float seconds)
+    {
+        const int rate = 8000;
+        var samples = (int)(rate * seconds);
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms))
+        {
+            w.Write("RIFF"u8.ToArray()); w.Write(36 + samples * 2); w.Write("WAVE"u8.ToArray());
+            w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+            w.Write("data"u8.ToArray()); w.Write(samples * 2);
+            for (int i = 0; i < samples; i++) w.Write((short)(MathF.Sin(i * 0.3f) * 8000));
+        }
+        var path = ContentPath(relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, ms.ToArray());
+    }
+
+    /// <summary>A profile whose text was changed after its digest was written.</summary>
+    protected void WriteEditedSave()
+    {
+        var text = SaveGameFile.Seal(new SaveGameData());
+        var edited = text.Replace("\"Coin\": 0", "\"Coin\": 99999");
+        Assert.NotEqual(text, edited);
+        File.WriteAllText(new SaveGameFile(DataFolder).FilePath, edited);
+    }
+
+    protected int CountLogs(string message) => Logs.Count(l => l.Message == message);
+
+    /// <summary>Lets every transition finish on real time.</summary>
+    protected void Settle() => Frames(30);
+
+    protected void PressBack()
+    {
+        Runtime.Input.SetKey(Key.Escape, true);
+        Frames(1);
+        Runtime.Input.SetKey(Key.Escape, false);
+        Frames(1);
+    }
+
+    public override void Dispose()
+    {
+        foreach (var live in new Behaviour?[] { UIController.Instance, SaveGameController.Instance, GameController.Instance, UIPrivacyController.Instance, AudioController.Instance, AssetController.Instance })
+            if (live is not null && EngineObject.IsAlive(live)) EngineObject.DestroyImmediate(live.GameObject);
+        Time.TimeScale = 1f;
+        base.Dispose();
+    }
+
+    private sealed class FixedReachability : INetworkReachabilityProvider
+    {
+        public NetworkReachability Reachability => NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
+}
