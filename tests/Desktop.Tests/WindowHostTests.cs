@@ -35,4 +35,13 @@ public sealed class WindowHostTests(WindowSession session)
         Assert.True(session.ToldToQuit, "behaviours were not told the application quit");
         Assert.IsType<SirenDash.Engine.MonoGame.FontStashTextMeasurer>(session.MeasurerAfterStart);
     }
+
+    [InProcessDisplayFact]
+    public void Screen_full_screen_switch_goes_full_screen_and_back_to_the_window_size()
+    {
+        session.EnsureRan();
+        Assert.True(session.FullScreenSeen.On, "asking the screen for full screen left the window as it was");
+        Assert.True(session.FullScreenSeen.Width > 0 && session.FullScreenSeen.Height > 0);
+        Assert.Equal((false, 1280, 720), session.WindowedAgainSeen);
+    }
 }

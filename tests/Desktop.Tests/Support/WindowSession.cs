@@ -22,6 +22,7 @@ public sealed class WindowSession
         var quitter = new GameObject("Quitter").AddComponent<Quitter>();
         using var game = new EngineGame(runtime);
         var step = -1;
+        var fullScreenAsked = -1;
         game.FrameDrawn += g =>
         {
             var n = g.FramesDrawn;
@@ -42,7 +43,22 @@ public sealed class WindowSession
             {
                 var waits = g.GraphicsDevice.PresentationParameters.PresentationInterval != Microsoft.Xna.Framework.Graphics.PresentInterval.Immediate;
                 Seen.Add(new PacingSeen(g.IsFixedTimeStep, g.TargetElapsedTime, waits));
-                if (Seen.Count == PacingSteps.Length) quitter.QuitAtFrame = QuitRequestedAtTick = runtime.TimeState.FrameCount + 3;
+                if (Seen.Count == PacingSteps.Length)
+                {
+                    // Then full screen, asked for through the screen state as the game would.
+                    runtime.Input.Screen.FullScreen = true;
+                    fullScreenAsked = n;
+                }
+            }
+            else if (fullScreenAsked > 0 && n == fullScreenAsked + 2)
+            {
+                FullScreenSeen = (g.IsFullscreen, g.BackBufferWidth, g.BackBufferHeight);
+                runtime.Input.Screen.FullScreen = false;
+            }
+            else if (fullScreenAsked > 0 && n == fullScreenAsked + 4)
+            {
+                WindowedAgainSeen = (g.IsFullscreen, g.BackBufferWidth, g.BackBufferHeight);
+                quitter.QuitAtFrame = QuitRequestedAtTick = runtime.TimeState.FrameCount + 3;
             }
             // A safety net: the session never outlives a few hundred frames.
             if (n > 400) g.Exit();
@@ -59,6 +75,9 @@ public sealed class WindowSession
     public PatternFrame Pattern { get; } = new();
     public List<PacingSeen> Seen { get; } = new();
     public int QuitRequestedAtTick { get; private set; } = -1;
+
+    public (bool On, int Width, int Height) FullScreenSeen { get; private set; }
+    public (bool On, int Width, int Height) WindowedAgainSeen { get; private set; }
 
     /// <summary>Bytes the renderer allocated per frame of steady drawing (quads, clips, text).</summary>
     public long DrawBytesPerFrame { get; private set; } = -1;
