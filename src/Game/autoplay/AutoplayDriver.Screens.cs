@@ -17,7 +17,8 @@ public sealed partial class AutoplayDriver
     private static readonly string[] MenuNames = { "Menu", "Home" };
     private static readonly string[] TutorialCalls = { "NextTutorialPageUsingNextButton", "EntireTutorialSuccessfullyComplete", "DisplayUIGame", "UIHide" };
     private static readonly string[] TutorialNames = { "Next", "Play", "Done", "Skip" };
-    private static readonly string[] NoCalls = Array.Empty<string>();
+    private static readonly string[] PrivacyCalls = { "SubmitPrivacy" };
+    private static readonly string[] CloseCalls = { "UIHide", "No" };
     private static readonly string[] PrivacyNames = { "Submit", "Confirm", "Accept", "Ok", "Continue", "Yes" };
     private static readonly string[] CloseNames = { "Back", "Close", "Resume", "Ok", "No", "Later", "Cancel" };
     private static readonly string[] CaltropCalls = { "DropCaltrops" };
@@ -84,9 +85,9 @@ public sealed partial class AutoplayDriver
             case UIController.UIType.Tutorial:
                 return AutoplayButtons.Find(root, TutorialCalls, TutorialNames);
             case UIController.UIType.Privacy:
-                return AutoplayButtons.Find(root, NoCalls, PrivacyNames);
+                return AutoplayButtons.Find(root, PrivacyCalls, PrivacyNames);
             default:
-                return AutoplayButtons.Find(root, HideCalls, CloseNames);
+                return AutoplayButtons.Find(root, CloseCalls, CloseNames);
         }
     }
 

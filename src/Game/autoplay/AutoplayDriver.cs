@@ -166,7 +166,7 @@ public sealed partial class AutoplayDriver : Behaviour
         if (_joystick is null || !EngineObject.IsAlive(_joystick)) FindJoystick();
         if (_joystick is null) return;
         var controller = JoystickController.Instance;
-        if (controller is not null && _fingers.Steering && _fingers.SteeringFrames >= 3)
+        if (controller is not null && controller.IsActiveAndEnabled && _fingers.Steering && _fingers.SteeringFrames >= 3)
         {
             // Out of the joystick's reach: come closer; inside its dead zone: go further out.
             if (!controller.HasInput(0)) _fingerDistance = MathF.Max(2f, _fingerDistance * 0.7f);
