@@ -164,7 +164,8 @@ public abstract class ScreenFixture : ContentWorldFixture
 
     protected static GameObject ScreenObject(UIType type) => GameObject.Find(ScreenNames[type])!;
 
-    protected static RectTransform Content(UIType type) => (RectTransform)ScreenObject(type).Transform.GetChild(0);
+    /// <summary>The screen's content child (found by name: the backdrop may stand before it).</summary>
+    protected static RectTransform Content(UIType type) => (RectTransform)ScreenObject(type).Transform.Find("Content")!;
 
     protected static UIAnimator Animator(UIType type) => ScreenObject(type).GetComponent<UIAnimator>()!;
 
