@@ -44,4 +44,20 @@ public sealed class WindowHostTests(WindowSession session)
         Assert.True(session.FullScreenSeen.Width > 0 && session.FullScreenSeen.Height > 0);
         Assert.Equal((false, 1280, 720), session.WindowedAgainSeen);
     }
+
+    [InProcessDisplayFact]
+    public void Pointer_button_key_and_typed_text_from_the_x_server_reach_the_input_state()
+    {
+        session.EnsureRan();
+        var seen = session.InputSeen;
+        Assert.NotNull(seen);
+        Assert.True(seen.Injected, "no XTEST connection to the display (libXtst missing?)");
+        Assert.True(seen.WindowActive, "the window never became active, so input is not read");
+        var (x, y) = WindowSession.PointerAt;
+        Assert.Equal(new System.Numerics.Vector2(x, 720 - y), seen.Mouse);
+        Assert.True(seen.LeftButton, "left button down not seen");
+        Assert.True(seen.KeyQ, "key Q down not seen");
+        Assert.Contains("q", seen.Typed);
+        Assert.Equal((false, false), session.ReleasedSeen);
+    }
 }

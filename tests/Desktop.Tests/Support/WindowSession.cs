@@ -23,6 +23,8 @@ public sealed class WindowSession
         using var game = new EngineGame(runtime);
         var step = -1;
         var fullScreenAsked = -1;
+        var inputAt = -1;
+        XTest? xtest = null;
         game.FrameDrawn += g =>
         {
             var n = g.FramesDrawn;
@@ -58,8 +60,30 @@ public sealed class WindowSession
             else if (fullScreenAsked > 0 && n == fullScreenAsked + 4)
             {
                 WindowedAgainSeen = (g.IsFullscreen, g.BackBufferWidth, g.BackBufferHeight);
+                inputAt = n;
+                xtest = XTest.Open();
+                if (xtest is not null)
+                {
+                    var b = g.Window.ClientBounds;
+                    xtest.MoveTo(b.X + PointerAt.X, b.Y + PointerAt.Y);
+                    xtest.Button(1, true);
+                    xtest.Key('q', true);
+                }
+            }
+            else if (inputAt > 0 && n == inputAt + 4)
+            {
+                var input = runtime.Input;
+                InputSeen = new InputSeenState(xtest is not null, g.IsActive, input.MousePosition, input.GetMouseButton(0), input.GetKey(Key.Q), TypedSoFar);
+                xtest?.Button(1, false);
+                xtest?.Key('q', false);
+            }
+            else if (inputAt > 0 && n == inputAt + 7)
+            {
+                ReleasedSeen = (runtime.Input.GetMouseButton(0), runtime.Input.GetKey(Key.Q));
+                xtest?.Dispose();
                 quitter.QuitAtFrame = QuitRequestedAtTick = runtime.TimeState.FrameCount + 3;
             }
+            if (runtime.Input.InputString.Length > 0) TypedSoFar += runtime.Input.InputString;
             // A safety net: the session never outlives a few hundred frames.
             if (n > 400) g.Exit();
         };
@@ -75,6 +99,15 @@ public sealed class WindowSession
     public PatternFrame Pattern { get; } = new();
     public List<PacingSeen> Seen { get; } = new();
     public int QuitRequestedAtTick { get; private set; } = -1;
+
+    /// <summary>Where the pointer is put, in window pixels from the top-left.</summary>
+    public static readonly (int X, int Y) PointerAt = (100, 200);
+
+    public InputSeenState? InputSeen { get; private set; }
+    public (bool Button, bool Key) ReleasedSeen { get; private set; } = (true, true);
+    private string TypedSoFar { get; set; } = string.Empty;
+
+    public sealed record InputSeenState(bool Injected, bool WindowActive, System.Numerics.Vector2 Mouse, bool LeftButton, bool KeyQ, string Typed);
 
     public (bool On, int Width, int Height) FullScreenSeen { get; private set; }
     public (bool On, int Width, int Height) WindowedAgainSeen { get; private set; }
