@@ -175,10 +175,22 @@ public partial class WorldController : Behaviour
     {
         if (!pause) return;
         var save = SaveGameController.Instance?.SaveGameData;
-        if (save is null || save.GamePlayCounter != 1) return;
+        if (save is null) return;
+        var (gameQuit, beforeEngagement) = QuitEvents(save.GamePlayCounter, Time.TimeSinceLevelLoad);
         var analytics = AnalyticsController.Instance;
-        analytics?.CustomEvent("GameQuit");
-        if (Time.TimeSinceLevelLoad <= 60f) analytics?.CustomEvent("GameQuitBeforeEngagement");
+        if (analytics is null) return;
+        if (gameQuit) analytics.CustomEvent("GameQuit");
+        if (beforeEngagement) analytics.CustomEvent("GameQuitBeforeEngagement");
+    }
+
+    /// <summary>
+    /// A player who leaves during the first menu visit of the profile counts as quitting, and as
+    /// quitting before engagement when the game scene has been up for a minute or less.
+    /// </summary>
+    internal static (bool GameQuit, bool BeforeEngagement) QuitEvents(int gamePlayCounter, float secondsSinceSceneLoad)
+    {
+        if (gamePlayCounter != 1) return (false, false);
+        return (true, secondsSinceSceneLoad <= 60f);
     }
 
     public void StartGame()

@@ -77,15 +77,15 @@ public abstract class RunWorldFixture : ContentWorldFixture
 
     private const string GameControllerObject = """{ "name": "Game", "components": [ { "type": "GameController", "fields": { "_targetFrameRate": "Uncapped" } } ] },""";
 
-    private static string Pool(string type, string prefab, int amount) => $"\"{type}\": {{ \"ObjectTemplate\": \"prefab:{prefab}\", \"Amount\": {amount} }}";
+    protected static string Pool(string type, string prefab, int amount) => $"\"{type}\": {{ \"ObjectTemplate\": \"prefab:{prefab}\", \"Amount\": {amount} }}";
 
     /// <summary>Loads the world; <paramref name="worldFields"/> and <paramref name="extraObjects"/> add to the defaults.</summary>
-    protected void LoadWorld(string worldFields = "", string extraObjects = "", string tutorialFields = "", string continueFields = "", bool withGameController = true)
+    protected void LoadWorld(string worldFields = "", string extraObjects = "", string tutorialFields = "", string continueFields = "", bool withGameController = true, string extraPools = "")
     {
         var pools = string.Join(", ",
             Pool("CruiserTrooper", "Cruiser", 4), Pool("TruckTrooper", "Truck", 2), Pool("VanTrooper", "Van", 1),
             Pool("Coin", "Coin", 2), Pool("TrooperIndicator", "Indicator", 4),
-            Pool("BushType1", "Bush1", 2), Pool("BushType2", "Bush2", 2), Pool("BushType3", "Bush3", 2));
+            Pool("BushType1", "Bush1", 2), Pool("BushType2", "Bush2", 2), Pool("BushType3", "Bush3", 2)) + extraPools;
         var particles = string.Join(", ", new[] { "SparkParticle", "BushParticle", "CoinParticle" }.Select(p => Pool(p, "Puff", 1)));
         LoadObjects($$"""
             { "name": "Save", "components": [ { "type": "SaveGameController" } ] },
