@@ -46,7 +46,7 @@ public sealed class WindowHostTests(WindowSession session)
     }
 
     [InProcessDisplayFact]
-    public void Pointer_button_key_and_typed_text_from_the_x_server_reach_the_input_state()
+    public void Pointer_button_wheel_key_and_typed_text_from_the_x_server_reach_the_input_state()
     {
         session.EnsureRan();
         var seen = session.InputSeen;
@@ -59,5 +59,6 @@ public sealed class WindowHostTests(WindowSession session)
         Assert.True(seen.KeyQ, "key Q down not seen");
         Assert.Contains("q", seen.Typed);
         Assert.Equal((false, false), session.ReleasedSeen);
+        Assert.Equal(1f, session.ScrollSeen);
     }
 }

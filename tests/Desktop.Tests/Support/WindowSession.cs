@@ -68,6 +68,9 @@ public sealed class WindowSession
                     xtest.MoveTo(b.X + PointerAt.X, b.Y + PointerAt.Y);
                     xtest.Button(1, true);
                     xtest.Key('q', true);
+                    // Wheel up: X reports it as a click of button 4.
+                    xtest.Button(4, true);
+                    xtest.Button(4, false);
                 }
             }
             else if (inputAt > 0 && n == inputAt + 4)
@@ -84,6 +87,7 @@ public sealed class WindowSession
                 quitter.QuitAtFrame = QuitRequestedAtTick = runtime.TimeState.FrameCount + 3;
             }
             if (runtime.Input.InputString.Length > 0) TypedSoFar += runtime.Input.InputString;
+            ScrollSeen += runtime.Input.MouseScrollDelta.Y;
             // A safety net: the session never outlives a few hundred frames.
             if (n > 400) g.Exit();
         };
@@ -106,6 +110,9 @@ public sealed class WindowSession
     public InputSeenState? InputSeen { get; private set; }
     public (bool Button, bool Key) ReleasedSeen { get; private set; } = (true, true);
     private string TypedSoFar { get; set; } = string.Empty;
+
+    /// <summary>Wheel notches reported over the whole session.</summary>
+    public float ScrollSeen { get; private set; }
 
     public sealed record InputSeenState(bool Injected, bool WindowActive, System.Numerics.Vector2 Mouse, bool LeftButton, bool KeyQ, string Typed);
 
