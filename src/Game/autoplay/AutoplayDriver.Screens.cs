@@ -55,7 +55,7 @@ public sealed partial class AutoplayDriver
         _nextPressTime = _clock + _settings.MenuPressDelay;
         if (screen == UIController.UIType.GameContinue) _continueOffers++;
         else if (screen == UIController.UIType.GameOver) _gameOvers++;
-        else if (screen == UIController.UIType.Game) _gadgetButtonsLookedUp = false;
+        else if (screen == UIController.UIType.Game) _gadgetButtonsLookedUp = _joystickLookedUp = false;
     }
 
     private void PressMenu(UIController ui, UIController.UIType screen)

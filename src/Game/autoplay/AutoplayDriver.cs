@@ -30,7 +30,7 @@ public sealed partial class AutoplayDriver : Behaviour
     private int _pursuerCount, _wreckCount, _coinCount;
 
     private PelmoraJoystick? _joystick;
-    private float _fingerDistance;
+    private bool _joystickLookedUp;
     private Vector2 _lastDirection = Vector2.UnitY;
 
     public static AutoplayDriver? Current { get; private set; }
@@ -160,27 +160,28 @@ public sealed partial class AutoplayDriver : Behaviour
         items[count++] = item;
     }
 
-    /// <summary>Holds the steering finger on the joystick, off its centre in the wanted direction.</summary>
+    /// <summary>Holds the steering finger on the joystick, on the knob's circle in the wanted direction.</summary>
     private void SteerJoystick(Vector2 direction)
     {
-        if (_joystick is null || !EngineObject.IsAlive(_joystick)) FindJoystick();
-        if (_joystick is null) return;
-        var controller = JoystickController.Instance;
-        if (controller is not null && controller.IsActiveAndEnabled && _fingers.Steering && _fingers.SteeringFrames >= 3)
+        if (!_joystickLookedUp || (_joystick is not null && !EngineObject.IsAlive(_joystick)))
         {
-            // Out of the joystick's reach: come closer; inside its dead zone: go further out.
-            if (!controller.HasInput(0)) _fingerDistance = MathF.Max(2f, _fingerDistance * 0.7f);
-            else if (controller.GetXAxis(0) == 0f && controller.GetYAxis(0) == 0f) _fingerDistance = MathF.Min(_fingerDistance * 1.4f, 4096f);
+            _joystick = GameObject.FindFirstObjectByType<PelmoraJoystick>();
+            _joystickLookedUp = true;
         }
-        var centre = _joystick.Transform.Position;
-        _fingers.Steer(new Vector2(centre.X, centre.Y) + direction * _fingerDistance);
+        if (_joystick is null) return;
+        _fingers.Steer(FingerPoint(_joystick, direction));
     }
 
-    private void FindJoystick()
+    /// <summary>
+    /// Where a finger gives the joystick this direction at full deflection: on the knob's circle,
+    /// outside the dead zone and, for a bounded joystick, inside its reach.
+    /// </summary>
+    internal static Vector2 FingerPoint(PelmoraJoystick joystick, Vector2 direction)
     {
-        _joystick = GameObject.FindFirstObjectByType<PelmoraJoystick>();
-        if (_joystick?.GameObject.RectTransform is not { } rt) return;
-        var r = RectTransformUtility.GetScreenRect(rt);
-        _fingerDistance = MathF.Max(8f, _settings.FingerDistanceFraction * MathF.Min(r.Width, r.Height));
+        var radius = joystick.KnobMovementRadiusInPixels;
+        if (radius <= joystick.DeadZoneRadiusInPixels) radius = joystick.DeadZoneRadiusInPixels + 1f;
+        if (!joystick.BoundlessJoystick && joystick.InputRadiusInPixels > 0f && radius > joystick.InputRadiusInPixels) radius = joystick.InputRadiusInPixels;
+        if (radius <= 0f) radius = 1f;
+        return joystick.BaseScreenPosition + direction * radius;
     }
 }
