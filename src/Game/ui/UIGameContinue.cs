@@ -137,7 +137,13 @@ public partial class UIGameContinue : Behaviour
     public void DisplayNoButtonOnDelay()
     {
         if (_displayingNoButton) return;
-        _noButtonDelayRoutine = IsActiveAndEnabled ? StartCoroutine(ShowNoButtonLater()) : null;
+        if (!IsActiveAndEnabled)
+        {
+            // A screen switched off cannot wait; the way out is offered at once.
+            _noButtonObject?.SetActive(true);
+            return;
+        }
+        _noButtonDelayRoutine = StartCoroutine(ShowNoButtonLater());
         _displayingNoButton = true;
     }
 
