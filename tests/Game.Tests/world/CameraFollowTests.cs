@@ -18,6 +18,8 @@ public sealed class CameraFollowTests : WorldFixture
         var extra = followFields.Length > 0 ? ", " + followFields : "";
         LoadObjects($$"""
             {{ScreenManagerObject}},
+            { "name": "Save", "components": [ { "type": "SaveGameController" } ] },
+            { "name": "Game", "components": [ { "type": "GameController" } ] },
             { "name": "Main Camera", "tag": "MainCamera", "transform": { "position": [0, 0, -10] }, "components": [
                 { "type": "Camera", "fields": { "OrthographicSize": {{cameraSize}} } },
                 { "type": "CameraFollow", "fields": { "_cameraXOffset": 1, "_cameraYOffset": 0.5,
@@ -168,6 +170,28 @@ public sealed class CameraFollowTests : WorldFixture
         Assert.Equal(new Vector3(0.5f, -0.5f, -10f), CameraAt);
         Assert.Equal(MenuSize, MainCamera.OrthographicSize);
         Assert.Equal(MenuSize, follow.MenuCameraSize);
+    }
+
+    [Fact]
+    public void A_shake_runs_over_the_follow_and_the_camera_settles_on_its_target_again()
+    {
+        Load(new Vector2(2f, 1f));
+        Frames(400);
+        var target = new Vector3(3f, 1.5f, -10f);
+        Assert.True(Vector3.Distance(target, CameraAt) < 1e-3f);
+
+        RandomExtension.Seed(4);
+        GameController.Instance!.ShakeCamera(0.5f, 1f, 10, 90f);
+        var furthest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            Frames(1);
+            furthest = MathF.Max(furthest, Vector3.Distance(target, CameraAt));
+        }
+        Assert.True(furthest > 0.1f);
+        Frames(120);
+        Assert.True(Vector3.Distance(target, CameraAt) < 1e-3f);
+        Assert.Equal(-10f, CameraAt.Z);
     }
 
     [Fact]
