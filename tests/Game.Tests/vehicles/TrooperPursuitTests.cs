@@ -137,6 +137,31 @@ public sealed class TrooperPursuitTests : VehicleFixture
     }
 
     [Fact]
+    public void Any_hit_bounces_the_trooper_and_throws_sparks_at_the_contact()
+    {
+        var pools = Rig.AddPools();
+        var player = Rig.Player(new Vector2(0f, 40f));
+        player.Controller.StartGame();
+        var trooper = VehicleWorld.Trooper(Trooper.TrooperType.Van, Vector2.Zero, 0f, ("_turnSpeed", 0f), ("_maxSpeed", 3f));
+        trooper.Setup();
+        VehicleWorld.Obstacle(new Vector2(0f, 4f), new Vector2(20f, 1f), VehicleWorld.WallLayer);
+        var emitters = VehicleWorld.GetField<Dictionary<PoolController.PoolParticleType, PoolParticleData>>(pools, "_poolParticleDictionary")
+            [PoolController.PoolParticleType.SparkParticle];
+        var ticks = 0;
+        while (!emitters.ParticleSystemList[0].IsPlaying && ticks++ < 200) Steps(1);
+        Assert.True(emitters.ParticleSystemList[0].IsPlaying);
+        // The contact is on the wall's face, in front of the trooper's nose.
+        Assert.Equal(3.5f, emitters.ParticleTransformList[0].Position.Y, 1);
+        // Stop driving into the wall, so no further hit restarts the bounce.
+        Rig.SetPlaying(false);
+        trooper.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+        Steps(2);
+        Assert.NotEqual(Vector3.One, trooper.Transform.LocalScale);
+        Steps(10);
+        Assert.Equal(Vector3.One, trooper.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_wreck_ramming_the_player_does_no_harm()
     {
         var player = Rig.Player(new Vector2(0f, 3f));
