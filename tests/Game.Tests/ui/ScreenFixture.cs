@@ -53,7 +53,9 @@ public abstract class ScreenFixture : ContentWorldFixture
                 "ExposedParameters": [ { "Name": "BGMControllerVolume", "Group": "Music" }, { "Name": "SFXControllerVolume", "Group": "Effects" } ] } }
             """);
         Write("Data/Screen Sounds.asset.json", """
-            { "type": "AudioAsset", "fields": { "SoundEffectDictionary": { "ButtonClick": { "AudioClip": "clip:Click" } } } }
+            { "type": "AudioAsset", "fields": {
+                "SoundEffectDictionary": { "ButtonClick": { "AudioClip": "clip:Click" } },
+                "BackgroundMusicDictionary": { "BackgroundMusic1": { "AudioClip": "clip:Click" } } } }
             """);
     }
 
@@ -62,7 +64,7 @@ public abstract class ScreenFixture : ContentWorldFixture
     /// JSON fields to the controller and to single screens; <paramref name="extraObjects"/> adds root objects.
     /// </summary>
     protected UIController LoadScreens(string controllerFields = "", Dictionary<UIType, string>? screenFields = null,
-        Dictionary<UIType, string>? animatorFields = null, string extraObjects = "", bool tick = true)
+        Dictionary<UIType, string>? animatorFields = null, string extraObjects = "", bool tick = true, string gameControllerFields = "")
     {
         screenFields ??= new();
         animatorFields ??= new();
@@ -97,7 +99,7 @@ public abstract class ScreenFixture : ContentWorldFixture
                 { "name": "Save", "components": [ { "type": "SaveGameController" } ] },
                 { "name": "Assets", "components": [ { "type": "AssetController", "fields": { "AudioAsset": "asset:Screen Sounds" } } ] },
                 { "name": "Audio", "components": [ { "type": "AudioController", "fields": { "_audioMixer": "asset:Screen Mixer", "_waitTimeSinceSceneLoad": 0 } } ] },
-                { "name": "Game Controller", "components": [ { "type": "GameController" } ] },
+                { "name": "Game Controller", "components": [ { "type": "GameController", "fields": { {{gameControllerFields}} } } ] },
                 { "name": "UI", "components": [ { "type": "UIController", "fields": {
                       "_uiBackgroundTemplate": "prefab:UI Background",
                       {{references}}
@@ -110,7 +112,8 @@ public abstract class ScreenFixture : ContentWorldFixture
             """);
         SceneManager.LoadScene("Screens");
         if (tick) Frames(1);
-        Assert.DoesNotContain(Logs, l => l.Type is LogType.Error or LogType.Exception);
+        Assert.True(!Logs.Any(l => l.Type is LogType.Error or LogType.Exception),
+            string.Join("\n", Logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message)));
         return UIController.Instance!;
     }
 
