@@ -20,9 +20,10 @@ public partial class Sensor : Behaviour
     private RaycastHit2D _hit;
     private RaycastHit2D _hit2;
 
-    // Looked up once: every trooper runs three sensors every physics step.
+    // Looked up once per layer table: every trooper runs three sensors every physics step.
     private int _obstacleMask;
     private int _trooperMask;
+    private PhysicsSettings? _maskSettings;
 
     public bool IsTriggered => _isTriggered;
     public SensorType CurrentSensorType => _sensorType;
@@ -30,12 +31,19 @@ public partial class Sensor : Behaviour
     protected override void Awake()
     {
         _transform = Transform;
+        CacheMasks();
+    }
+
+    private void CacheMasks()
+    {
+        _maskSettings = Physics2D.Settings;
         _obstacleMask = LayerMask.GetMask("Obstacle");
         _trooperMask = LayerMask.GetMask("Trooper");
     }
 
     protected override void FixedUpdate()
     {
+        if (!ReferenceEquals(_maskSettings, Physics2D.Settings)) CacheMasks();
         var position = _transform.Position;
         var origin = new Vector2(position.X, position.Y);
         var up = _transform.Up;
