@@ -86,6 +86,12 @@ public sealed partial class AutoplayDriver : Behaviour
         var screen = ui.ActiveUI;
         TrackScreen(screen);
         if (screen == UIController.UIType.Game) Drive(ui);
+        else if (screen == UIController.UIType.Tutorial && InTutorial(ui))
+        {
+            // The tutorial's pages ask for driving and gadgets while they are in front, then for their buttons.
+            Drive(ui);
+            PressMenu(ui, screen);
+        }
         else
         {
             _fingers.ReleaseSteering();
@@ -99,7 +105,7 @@ public sealed partial class AutoplayDriver : Behaviour
     {
         var world = WorldController.Instance;
         var player = PlayerController.Instance;
-        var tutorial = ui.UITutorial is { } t && EngineObject.IsAlive(t) && t.TutorialInProgress;
+        var tutorial = InTutorial(ui);
         var live = world is not null && (world.GamePlaying || tutorial);
         if (!live || player is null || !EngineObject.IsAlive(player) || player.CurrentHealth <= 0)
         {
@@ -117,9 +123,12 @@ public sealed partial class AutoplayDriver : Behaviour
         SteerJoystick(direction);
 
         var wish = AutoplayGadgets.Decide(position, heading, _pursuers.AsSpan(0, _pursuerCount), _settings);
-        if (tutorial && world!.CurrentTutorialStep == WorldController.TutorialStep.TeachGadgets) wish = new AutoplayGadgets(true, true, true);
+        // The tutorial wants every gadget tried once; using them there costs nothing.
+        if (tutorial) wish = new AutoplayGadgets(true, true, true);
         UseGadgets(ui, wish, tutorial);
     }
+
+    private static bool InTutorial(UIController ui) => ui.UITutorial is { } t && EngineObject.IsAlive(t) && t.TutorialInProgress;
 
     /// <summary>Where the pursuers, wrecks and coins are, read off the pools' objects that are out in the world.</summary>
     private void Gather(bool tutorial)
