@@ -2,7 +2,7 @@ using SirenDash.Engine;
 
 namespace SirenDash.Desktop.Tests;
 
-/// <summary>The executable's answers that need no window: help, usage errors, the reserved verb, headless runs.</summary>
+/// <summary>The executable's answers that need no window: help, usage errors, the authoring verb, headless runs.</summary>
 public sealed class LauncherTests : IDisposable
 {
     private readonly TextWriter? _sink = EngineLog.Sink;
@@ -13,7 +13,8 @@ public sealed class LauncherTests : IDisposable
     [InlineData(new[] { "--help" }, Launcher.ExitOk, "Usage: SirenDash", "")]
     [InlineData(new[] { "--frames", "x" }, Launcher.ExitUsage, "", "SirenDash: --frames: 'x' is not a positive whole number")]
     [InlineData(new[] { "--nope" }, Launcher.ExitUsage, "", "Run 'SirenDash --help' for the options.")]
-    [InlineData(new[] { "author", "credits" }, Launcher.ExitUsage, "", "authoring commands are not available in this build")]
+    [InlineData(new[] { "author", "credits" }, Launcher.ExitUsage, "", "author: unknown command 'credits'")]
+    [InlineData(new[] { "author", "readme", "/no/such/folder" }, Launcher.ExitUsage, "", "folder '/no/such/folder' does not exist")]
     [InlineData(new[] { "--audio-test", "/no/such.wav" }, Launcher.ExitFailure, "", "SirenDash: --audio-test: no file '/no/such.wav'")]
     [InlineData(new[] { "--audio-test", "tone:5" }, Launcher.ExitFailure, "", "needs a frequency between 20 and 20000 Hz")]
     public void Answers_with_exit_code_and_message(string[] args, int code, string stdoutPart, string stderrPart)

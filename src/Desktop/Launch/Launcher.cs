@@ -13,10 +13,7 @@ public static class Launcher
     {
         EngineLog.Sink = stderr;
         if (args.Length > 0 && args[0] == "author")
-        {
-            stderr.WriteLine("SirenDash: authoring commands are not available in this build");
-            return ExitUsage;
-        }
+            return SirenDash.Authoring.AuthorCommands.Run(args, stdout, stderr);
 
         LaunchOptions options;
         try
