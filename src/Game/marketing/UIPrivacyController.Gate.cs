@@ -1,4 +1,5 @@
 #pragma warning disable CS0649 // settings are filled from content
+using System.Globalization;
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -24,8 +25,25 @@ public partial class UIPrivacyController
 
     private AgeRangeType _ageRangeType = AgeRangeType.None;
     [SerializeField] private AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
-    [SerializeField] private GameObject? _portraitFormObject;
-    [SerializeField] private GameObject? _landscapeFormObject;
+    [SerializeField] private PrivacyFormData _portraitForm = new();
+    [SerializeField] private PrivacyFormData _landscapeForm = new();
+    [SerializeField] private string _privacyPolicyHost = string.Empty;
+
+    internal const string MonthCaption = "Month";
+    internal static readonly Color MonthChosenColor = ColorExtension.HexToColor("1F2428");
+
+    /// <summary>One layout of the date-of-birth form.</summary>
+    public sealed class PrivacyFormData
+    {
+        public GameObject? FormObject;
+        public Text? ProductNameText;
+        public Text? MonthCaptionText;
+        public Dropdown? MonthDropdown;
+        public InputField? DayInputField;
+        public InputField? YearInputField;
+        public Toggle? PersonalDataToggle;
+        public Button? SubmitButton;
+    }
 
     public static UIPrivacyController? Instance { get; private set; }
 
@@ -35,8 +53,11 @@ public partial class UIPrivacyController
     protected override void Awake()
     {
         if (Instance is null || !EngineObject.IsAlive(Instance)) Instance = this;
-        _portraitFormObject?.SetActive(false);
-        _landscapeFormObject?.SetActive(false);
+        foreach (var form in Forms)
+        {
+            form.FormObject?.SetActive(false);
+            if (form.MonthCaptionText is not null) form.MonthCaptionText.Value = MonthCaption;
+        }
         AudioController.Instance?.StopAudio();
         LoadAgeRange();
     }
@@ -48,6 +69,11 @@ public partial class UIPrivacyController
         DisplayPrivacy();
     }
 
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     /// <summary>The stored range; debug and QA builds take the debug range instead.</summary>
     private void LoadAgeRange()
     {
@@ -56,38 +82,39 @@ public partial class UIPrivacyController
         if (build is GameController.BuildType.DebugBuild or GameController.BuildType.QABuild) _ageRangeType = _debugAgeRangeType;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    private PrivacyFormData[] Forms => new[] { _portraitForm, _landscapeForm };
 
-    private GameObject? ActiveForm
-        => UIController.Instance?.DeviceOrientation == UIController.DeviceOrientationType.Landscape ? _landscapeFormObject : _portraitFormObject;
+    /// <summary>The layout that matches the screen manager's orientation.</summary>
+    private PrivacyFormData ActiveForm
+        => UIController.Instance?.DeviceOrientation == UIController.DeviceOrientationType.Landscape ? _landscapeForm : _portraitForm;
 
-    /// <summary>The gate takes part in the stack as the Privacy screen while its form is up.</summary>
+    /// <summary>The gate stands in the stack as the Privacy screen while its form is up.</summary>
     public void Display(bool displayUIBackground)
     {
-        ActiveForm?.SetActive(true);
+        ActiveForm.FormObject?.SetActive(true);
         UIController.Instance?.PushUI(UIController.UIType.Privacy);
     }
 
     public void Hide(bool hideUIBackground)
     {
         UIController.Instance?.PopUI();
-        _portraitFormObject?.SetActive(false);
-        _landscapeFormObject?.SetActive(false);
+        foreach (var form in Forms) form.FormObject?.SetActive(false);
     }
 
     public void DisplayPrivacy()
     {
-        if (_ageRangeType == AgeRangeType.None)
+        if (_ageRangeType != AgeRangeType.None)
         {
-            Display(false);
-            if (SaveGameController.Instance is { } saves) saves.SaveGameData.CCPAComplianceEnabled = false;
+            SetupScene();
+            OpenFirstScreen();
             return;
         }
-        SetupScene();
-        OpenFirstScreen();
+        Display(false);
+        var active = ActiveForm;
+        if (active.ProductNameText is not null) active.ProductNameText.Value = Application.ProductName;
+        SetSubmitInteractable(false);
+        if (active.PersonalDataToggle is not null) active.PersonalDataToggle.IsOn = true;
+        if (SaveGameController.Instance is { } saves) saves.SaveGameData.CCPAComplianceEnabled = false;
     }
 
     private static void OpenFirstScreen()
@@ -124,10 +151,18 @@ public partial class UIPrivacyController
         }
     }
 
-    /// <summary>The date form comes with the gate's layouts; until then a submit lets an adult through.</summary>
     public void SubmitPrivacy()
     {
-        _ageRangeType = AgeRangeType.EighteenAndOlder;
+        var form = ActiveForm;
+        var month = (form.MonthDropdown?.Value ?? 0) + 1;
+        var text = (form.YearInputField?.Text ?? string.Empty) + "-" + month + "-" + (form.DayInputField?.Text ?? string.Empty);
+        if (!DateTime.TryParseExact(text, "yyyy-M-d", CultureInfo.InvariantCulture, DateTimeStyles.None, out var birth))
+        {
+            // The submit button stays disabled for dates that do not parse; a stray call changes nothing.
+            Debug.LogWarning("UIPrivacyController - the date of birth " + text + " is not a date.");
+            return;
+        }
+        _ageRangeType = RangeForAge(DateTime.Now.Year - birth.Year);
         var saves = SaveGameController.Instance;
         if (saves is not null)
         {
@@ -139,25 +174,89 @@ public partial class UIPrivacyController
         OpenFirstScreen();
     }
 
+    /// <summary>Only the years are compared: the age is the difference of the calendar years.</summary>
+    internal static AgeRangeType RangeForAge(int age)
+        => age <= 12 ? AgeRangeType.YoungerThanThirteen : age <= 17 ? AgeRangeType.ThirteenToSeventeen : AgeRangeType.EighteenAndOlder;
+
     public void SwitchCCPACompliance()
     {
+        var toggle = ActiveForm.PersonalDataToggle;
+        if (toggle is null || SaveGameController.Instance is not { } saves) return;
+        // Toggle on: personal data may be used.
+        saves.SaveGameData.CCPAComplianceEnabled = !toggle.IsOn;
     }
 
     public void MonthTextOnValidate()
     {
+        foreach (var form in Forms)
+            if (form.MonthCaptionText is not null) form.MonthCaptionText.Color = MonthChosenColor;
+        UpdateSubmitButton();
     }
 
     public void DayTextOnValidate()
     {
+        var form = ActiveForm;
+        if (int.TryParse(form.DayInputField?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var day))
+        {
+            var month = (form.MonthDropdown?.Value ?? 0) + 1;
+            var clamped = ClampDay(month, day, form.YearInputField?.Text);
+            foreach (var f in Forms) f.DayInputField?.SetTextWithoutNotify(clamped.ToString(CultureInfo.InvariantCulture));
+        }
+        UpdateSubmitButton();
     }
 
     public void YearTextOnValidate()
     {
+        var form = ActiveForm;
+        if (int.TryParse(form.YearInputField?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var year))
+        {
+            var clamped = Math.Min(Math.Max(year, 1900), DateTime.Now.Year);
+            foreach (var f in Forms) f.YearInputField?.SetTextWithoutNotify(clamped.ToString(CultureInfo.InvariantCulture));
+        }
+        UpdateSubmitButton();
     }
 
-    public void PelmoraPrivacyPolicyURL()
+    /// <summary>The day brought into the month: at least 1, at most the month's length (February 29 in a leap year but 1900).</summary>
+    internal static int ClampDay(int month, int day, string? yearText)
     {
+        if (day <= 0) return 1;
+        if (month == 2 && day >= 29)
+        {
+            var leap = int.TryParse(yearText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var year) && year % 4 == 0 && year != 1900;
+            return leap ? 29 : 28;
+        }
+        if (month is 4 or 6 or 9 or 11 && day >= 31) return 30;
+        if (day >= 32) return 31;
+        return day;
     }
+
+    internal static bool ValidDay(int month, string? tempDay, string? tempYear)
+    {
+        if (!int.TryParse(tempDay, NumberStyles.Integer, CultureInfo.InvariantCulture, out var day) || day < 1 || day > 31) return false;
+        if (month is 4 or 6 or 9 or 11 && day > 30) return false;
+        if (!int.TryParse(tempYear, NumberStyles.Integer, CultureInfo.InvariantCulture, out var year) || year < 1900) return true;
+        if (month == 2) return day <= (year > 1900 && year % 4 == 0 ? 29 : 28);
+        return true;
+    }
+
+    private void UpdateSubmitButton()
+    {
+        var form = ActiveForm;
+        var day = form.DayInputField?.Text ?? string.Empty;
+        var year = form.YearInputField?.Text ?? string.Empty;
+        var ready = form.MonthCaptionText is not null && form.MonthCaptionText.Value != MonthCaption
+            && day.Length > 0 && year.Length > 0
+            && ValidDay((form.MonthDropdown?.Value ?? 0) + 1, day, year);
+        SetSubmitInteractable(ready);
+    }
+
+    private void SetSubmitInteractable(bool interactable)
+    {
+        foreach (var form in Forms)
+            if (form.SubmitButton is not null) form.SubmitButton.Interactable = interactable;
+    }
+
+    public void PelmoraPrivacyPolicyURL() => Application.OpenURL(_privacyPolicyHost + "/privacy");
 
     public void SetDebugAgeRangeType(AgeRangeType ageRangeType) => _debugAgeRangeType = ageRangeType;
 }
