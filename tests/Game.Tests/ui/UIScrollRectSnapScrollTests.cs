@@ -27,10 +27,10 @@ public class UIScrollRectSnapScrollTests : ScreenFixture
             """;
     }
 
-    private UIScrollRectSnapScroll Load(int width, int pages, string scrollFields = "\"Horizontal\": true, \"Vertical\": false")
+    private UIScrollRectSnapScroll Load(int width, int pages, string scrollFields = "\"Horizontal\": true, \"Vertical\": false", bool settle = true)
     {
-        LoadScreens(extraObjects: Scroller(width, pages, scrollFields));
-        Frames(120);
+        LoadScreens(extraObjects: Scroller(width, pages, scrollFields), tick: settle);
+        if (settle) Frames(120);
         return GameObject.Find("Pages")!.GetComponent<UIScrollRectSnapScroll>()!;
     }
 
@@ -44,13 +44,17 @@ public class UIScrollRectSnapScrollTests : ScreenFixture
     [InlineData(300, 4, 1200, 600, new[] { -450f, -150f, 150f, 450f })]
     public void Pages_are_laid_out_one_viewport_apart_and_the_first_is_centred(int width, int pages, float containerWidth, float containerX, float[] pageXs)
     {
-        var scroller = Load(width, pages);
+        var scroller = Load(width, pages, settle: false);
         Assert.Equal(new Vector2(containerWidth, 0), Container.SizeDelta);
+        Assert.Equal(new Vector2(containerX, 0), Container.AnchoredPosition);
         Assert.Equal(pageXs, Enumerable.Range(0, pages).Select(PageX).ToArray());
         Assert.Equal(pageXs.Select(x => new Vector2(-x, 0)).ToArray(), scroller.PagePositionList.ToArray());
-        // Laid out at half its width, which is where the first page is centred.
-        Assert.Equal(new Vector2(containerX, 0), Container.AnchoredPosition);
+
+        // Then it glides to the start page.
+        Frames(120);
+        Assert.Equal(new Vector2(-pageXs[0], 0), Container.AnchoredPosition);
         Assert.Equal(0, scroller.CurrentPage);
+        Assert.False(scroller.Lerp);
     }
 
     [Fact]
