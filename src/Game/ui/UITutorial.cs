@@ -232,7 +232,8 @@ public partial class UITutorial : Behaviour
     /// <summary>Dots, buttons and page animations for the current page.</summary>
     private void RefreshPage()
     {
-        if (_displayTutorialPageIndex)
+        // A lone page has no dots to show.
+        if (_displayTutorialPageIndex && _maxTutorialPages > 1)
         {
             _tutorialPageIndexContainer?.GameObject.SetActive(true);
             StylePageIndex();

@@ -64,10 +64,12 @@ public abstract class ScreenFixture : ContentWorldFixture
     /// JSON fields to the controller and to single screens; <paramref name="extraObjects"/> adds root objects.
     /// </summary>
     protected UIController LoadScreens(string controllerFields = "", Dictionary<UIType, string>? screenFields = null,
-        Dictionary<UIType, string>? animatorFields = null, string extraObjects = "", bool tick = true, string gameControllerFields = "")
+        Dictionary<UIType, string>? animatorFields = null, string extraObjects = "", bool tick = true, string gameControllerFields = "",
+        Dictionary<UIType, string>? contentChildren = null)
     {
         screenFields ??= new();
         animatorFields ??= new();
+        contentChildren ??= new();
         // Runs in the tests start on the first screen of the first run: the tutorial stays out unless a test asks.
         screenFields.TryAdd(UIType.Tutorial, "\"_tutorialEnabled\": false");
         screenFields.TryAdd(UIType.Confirm, "\"_titleText\": \"./Content/Title:Text\", \"_contentText\": \"./Content/Body:Text\"");
@@ -77,13 +79,14 @@ public abstract class ScreenFixture : ContentWorldFixture
         {
             var fields = screenFields.TryGetValue(s.Type, out var f) ? f : "";
             var animator = animatorFields.TryGetValue(s.Type, out var a) ? a : "";
+            var extra = contentChildren.TryGetValue(s.Type, out var c) ? ", " + c : "";
             return $$"""
                 { "name": "{{s.Name}}", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
                   "components": [ { "type": "{{s.Component}}", "fields": { {{fields}} } }, { "type": "UIAnimator", "fields": { {{animator}} } } ],
                   "children": [ { "name": "Content", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
                                   "children": [ { "name": "Title", "rectTransform": {}, "components": [ { "type": "Text" } ] },
                                                 { "name": "Body", "rectTransform": {}, "components": [ { "type": "Text" } ] },
-                                                { "name": "OK", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ] } ] } ] }
+                                                { "name": "OK", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ] } {{extra}} ] } ] }
                 """;
         }));
         var references = string.Join(",\n", new[]
