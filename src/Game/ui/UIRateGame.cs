@@ -69,7 +69,10 @@ public partial class UIRateGame : Behaviour
         var save = SaveGameController.Instance?.SaveGameData;
         if (save is null || !save.UIRateGameEnabled) return false;
         if (UIPrivacyController.Instance is { AgeRange: UIPrivacyController.AgeRangeType.YoungerThanThirteen }) return false;
-        var remaining = Math.Max(0.0, (new DateTime(save.UIRateGameNextShowTime) - DateTime.Now).TotalMinutes);
+        // A moment outside the calendar counts as already passed.
+        var ticks = save.UIRateGameNextShowTime;
+        var nextShow = ticks < 0 || ticks > DateTime.MaxValue.Ticks ? DateTime.MinValue : new DateTime(ticks);
+        var remaining = Math.Max(0.0, (nextShow - DateTime.Now).TotalMinutes);
         if (remaining > 0.0) return false;
         return (GameController.Instance?.GamePlayCounter ?? 0) > 4;
     }
