@@ -1,0 +1,96 @@
+using SirenDash.Engine;
+using Xunit.Abstractions;
+
+namespace SirenDash.Game.Tests.Boot;
+
+/// <summary>The game started the way the desktop executable starts it, then left to run headless.</summary>
+[Trait("Category", "Integration")]
+public sealed class BootRunTests : ShippedContentFixture
+{
+    private readonly ITestOutputHelper _output;
+
+    public BootRunTests(ITestOutputHelper output) => _output = output;
+
+    private const float Dt = 1f / 60f;
+
+    private void TickUntil(Func<bool> done, float maxSeconds, string what)
+    {
+        for (int i = 0, n = (int)(maxSeconds / Dt); i < n && !done(); i++) Runtime.Tick(Dt);
+        Assert.True(done(), $"{what} did not happen within {maxSeconds} s of game time.\n{Describe(Problems())}");
+    }
+
+    /// <summary>Frames until "Game" is active; the scene is read on a background thread, so real time passes too.</summary>
+    private void TickUntilGameActive()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (SceneManager.GetActiveScene().Name != GameBootOptions.GameScene && DateTime.UtcNow < deadline)
+        {
+            Runtime.Tick(Dt);
+            Thread.Sleep(2);
+        }
+        Assert.True(SceneManager.GetActiveScene().Name == GameBootOptions.GameScene, $"no switch to \"Game\"\n{Describe(Problems())}");
+    }
+
+    private void Seconds(float seconds)
+    {
+        for (int i = 0, n = (int)(seconds / Dt); i < n; i++) Runtime.Tick(Dt);
+    }
+
+    private void AssertNoProblems(string stage)
+    {
+        var problems = Problems();
+        Assert.True(problems.Count == 0, $"{stage}: {problems.Count} error(s) logged\n{Describe(problems.Take(8))}");
+    }
+
+    [Fact]
+    public void Startup_shows_the_logo_then_switches_to_the_game_after_the_minimum_time()
+    {
+        var first = GameBoot.Start(Runtime, Options);
+        Assert.Equal(GameBootOptions.StartupScene, first.Name);
+
+        TickUntilGameActive();
+
+        Assert.True(Time.TimeSinceLevelLoad < 1f, "the level clock restarts with the game scene");
+        Assert.True(Time.RealtimeSinceStartup >= 4.1f || Time.UnscaledTime >= 4.1f - Dt);
+        Assert.False(EngineObject.IsAlive(LoadSceneController.Instance), "the logo loader is gone once the game is active");
+        AssertNoProblems("start-up");
+    }
+
+    [Fact]
+    public void A_run_plays_from_the_main_menu_to_the_end_without_errors()
+    {
+        GameBoot.Start(Runtime, Options);
+        TickUntilGameActive();
+        Seconds(1f);
+        AssertNoProblems("after the game scene woke");
+
+        var ui = UIController.Instance!;
+        if (ui.ActiveUI == UIController.UIType.Display) ui.DisplayUIMainMenu();
+        Seconds(1f);
+        Assert.Equal(UIController.UIType.MainMenu, ui.ActiveUI);
+
+        ui.DisplayUIGame();
+        if (ui.ActiveUI == UIController.UIType.Tutorial) ui.UITutorial.EntireTutorialSuccessfullyComplete();
+        TickUntil(() => WorldController.Instance!.GamePlaying, 10f, "live play");
+        // Nobody steers: the car sits at its start while the waves close in.
+        Seconds(12f);
+        Assert.True(ActiveTroopers() > 0, "a wave has come");
+        AssertNoProblems("during play");
+
+        TickUntil(() => WorldController.Instance!.CurrentGameState == WorldController.GameStateType.GameOver, 240f, "the end of the run");
+        _output.WriteLine($"run over after {Time.TimeSinceLevelLoad:0.0} s of level time with score {SaveGameController.Instance!.SaveGameData.Score}, health {PlayerController.Instance!.CurrentHealth}");
+        Seconds(2f);
+        Assert.True(ui.ActiveUI is UIController.UIType.GameContinue or UIController.UIType.GameOver, $"screen {ui.ActiveUI}");
+        Assert.True(SaveGameController.Instance!.SaveGameData.Score > 0);
+        AssertNoProblems("at the end of the run");
+    }
+
+    private static int ActiveTroopers()
+    {
+        var world = WorldController.Instance!.WorldTransform;
+        int n = 0;
+        for (int i = 0; i < world.ChildCount; i++)
+            if (world.GetChild(i).GameObject.ActiveSelf && world.GetChild(i).GameObject.GetComponent<Trooper>() is not null) n++;
+        return n;
+    }
+}
