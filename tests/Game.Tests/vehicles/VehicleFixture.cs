@@ -12,6 +12,12 @@ public abstract class VehicleFixture : GameFixture
         Rig = new VehicleWorld();
     }
 
+    public override void Dispose()
+    {
+        Rig.TearDown(Runtime);
+        base.Dispose();
+    }
+
     /// <summary>Frames of exactly one physics step each.</summary>
     protected void Steps(int count)
     {

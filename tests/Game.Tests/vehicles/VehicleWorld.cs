@@ -283,6 +283,21 @@ internal sealed class VehicleWorld
         throw new MissingFieldException(target.GetType().Name, name);
     }
 
+    /// <summary>Destroys everything built and clears the single instances, so later tests start clean.</summary>
+    public void TearDown(Runtime runtime)
+    {
+        var scenes = runtime.Scenes.Loaded.Append(runtime.Scenes.Persistent).ToArray();
+        foreach (var scene in scenes)
+            foreach (var root in scene.RootGameObjects.ToArray())
+                if (EngineObject.IsAlive(root)) EngineObject.DestroyImmediate(root);
+        SetStatic<UIController>("Instance", null);
+        SetStatic<WorldController>("Instance", null);
+        SetStatic<PlayerController>("Instance", null);
+        SetStatic<PoolController>("Instance", null);
+        SetStatic<AudioController>("Instance", null);
+        SetStatic<JoystickController>("Instance", null);
+    }
+
     private static void SetStatic<T>(string property, object? value)
         => typeof(T).GetProperty(property, BindingFlags.Static | BindingFlags.Public)!.GetSetMethod(nonPublic: true)!.Invoke(null, new[] { value });
 }
