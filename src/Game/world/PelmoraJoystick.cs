@@ -49,6 +49,11 @@ public partial class PelmoraJoystick : Behaviour
     private bool _boundlessJoystick;
     private RectTransform _joystickControllerRectTransform = null!;
     private RectTransform _joystickKnobRectTransform = null!;
+    /// <summary>
+    /// The base's home as its anchored position (x, y), taken at creation: the joystick rides on a
+    /// screen that slides in and out and on a canvas that follows the window's size, so a home
+    /// kept in screen pixels would go stale with either.
+    /// </summary>
     private Vector3 _originalPosition;
     private float _canvasScaleFactor;
     private float _tapRadiusInPixels;
@@ -113,6 +118,11 @@ public partial class PelmoraJoystick : Behaviour
     {
         _joystickControllerRectTransform = RectTransform!;
         if (_joystickControllerRectTransform is null) Debug.LogError("PelmoraJoystick Error - the joystick must be a UI element.");
+        else
+        {
+            var home = _joystickControllerRectTransform.AnchoredPosition;
+            _originalPosition = new Vector3(home.X, home.Y, 0f);
+        }
         CheckForBoundlessJoystick();
     }
 
@@ -174,9 +184,6 @@ public partial class PelmoraJoystick : Behaviour
     {
         if (!_joystickEnabled || !IsEnabledOnActiveScreen()) return;
         if (_joystickControllerRectTransform is null) return;
-
-        if (_snapJoystickBaseToFirstTouch && _originalPosition == Vector3.Zero)
-            _originalPosition = _joystickControllerRectTransform.Position;
 
         _distanceBetweenTouchAndJoystick = 0f;
         var centre = BaseScreenPosition;
@@ -389,12 +396,19 @@ public partial class PelmoraJoystick : Behaviour
     /// <summary>Back to idle: base home (when it snaps), not held, knob centred, axes 0.</summary>
     private void ResetJoystick()
     {
-        if (_snapJoystickBaseToFirstTouch) MoveBase(_originalPosition);
+        if (_snapJoystickBaseToFirstTouch) MoveBaseHome();
         _playerIsTouchingJoystick = false;
         PlaceKnob(0f, 0f);
         _xAxis = 0f;
         _yAxis = 0f;
         _joystickDirection = CurrentJoystickDirection();
+    }
+
+    private void MoveBaseHome()
+    {
+        if (_joystickControllerRectTransform is null) return;
+        var home = new Vector2(_originalPosition.X, _originalPosition.Y);
+        if (_joystickControllerRectTransform.AnchoredPosition != home) _joystickControllerRectTransform.AnchoredPosition = home;
     }
 
     private void MoveBase(Vector3 position)

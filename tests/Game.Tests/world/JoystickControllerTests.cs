@@ -44,7 +44,7 @@ public sealed class JoystickControllerTests : JoystickFixture
     [Fact]
     public void In_dual_mode_the_authored_primary_comes_first()
     {
-        Load(controllerFields: "\"_joystickMode\": \"DualJoystick\", \"_primaryJoystick\": \"#Canvas/Joystick\", \"_secondaryJoystick\": \"#Canvas/Joystick\"");
+        Load(controllerFields: "\"_joystickMode\": \"DualJoystick\", \"_primaryJoystick\": \"#Canvas/Content/Joystick\", \"_secondaryJoystick\": \"#Canvas/Content/Joystick\"");
         var controller = JoystickController.Instance!;
         Assert.Equal(2, controller.ActiveJoystickList.Count);
         Assert.Same(Joystick, controller.ActiveJoystickList[0]);

@@ -4,7 +4,7 @@ using SirenDash.Engine;
 namespace SirenDash.Game.Tests.World;
 
 /// <summary>
-/// A screen canvas of scale factor 2 on a 1280×720 screen holding one joystick whose base sits
+/// A screen canvas of scale factor 2 on a 1280×720 screen holding, on a full-screen content panel, one joystick whose base sits
 /// at (300, 200) pixels, a knob, and a 40×20 button at (1000, 200) pixels (80×40 on screen).
 /// </summary>
 public abstract class JoystickFixture : WorldFixture
@@ -20,13 +20,14 @@ public abstract class JoystickFixture : WorldFixture
             {{(screenManager ? ScreenManagerObject + "," : "")}}
             { "name": "Canvas", "rectTransform": {}, "components": [ { "type": "Canvas", "fields": { "ScaleFactor": 2 } } ], "children": [
                 { "name": "Button", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [0, 0], "anchoredPosition": [500, 100], "sizeDelta": [40, 20] } },
-                { "name": "Joystick", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [0, 0], "anchoredPosition": [150, 100], "sizeDelta": [120, 120] },
-                  "components": [ { "type": "PelmoraJoystick", "fields": { "_enableJoystickOnTheseMenus": ["Game"] {{comma}} {{joystickFields}} } } ],
-                  "children": [ { "name": "Knob", "rectTransform": { "sizeDelta": [50, 50] }, "components": [ { "type": "JoystickKnob" } ] } ] } ] }
+                { "name": "Content", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] }, "children": [
+                  { "name": "Joystick", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [0, 0], "anchoredPosition": [150, 100], "sizeDelta": [120, 120] },
+                    "components": [ { "type": "PelmoraJoystick", "fields": { "_enableJoystickOnTheseMenus": ["Game"] {{comma}} {{joystickFields}} } } ],
+                    "children": [ { "name": "Knob", "rectTransform": { "sizeDelta": [50, 50] }, "components": [ { "type": "JoystickKnob" } ] } ] } ] } ] }
             {{(controllerFields.Length > 0 ? ", { \"name\": \"Joysticks\", \"components\": [ { \"type\": \"JoystickController\", \"fields\": { " + controllerFields + " } } ] }" : "")}}
             """);
         Frames(1);
-        Joystick = GameObject.Find("Canvas")!.Transform.Find("Joystick")!.GameObject.GetComponent<PelmoraJoystick>()!;
+        Joystick = GameObject.Find("Canvas")!.Transform.Find("Content/Joystick")!.GameObject.GetComponent<PelmoraJoystick>()!;
         return Joystick;
     }
 

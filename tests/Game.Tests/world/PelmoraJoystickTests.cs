@@ -201,6 +201,26 @@ public sealed class PelmoraJoystickTests : JoystickFixture
         Assert.Equal(Base, Joystick.BaseScreenPosition);
     }
 
+    [Fact]
+    public void A_snapping_joystick_goes_home_to_its_place_on_the_screen_after_the_screen_has_slid()
+    {
+        Load("\"_joystickType\": \"BasicBoundless\", \"_snapJoystickBaseToFirstTouch\": true");
+        var content = GameObject.Find("Canvas")!.Transform.Find("Content")!.GameObject.RectTransform!;
+        // The screen slides in from below, as a screen transition does; the finger lands mid-slide.
+        content.AnchoredPosition = new Vector2(0f, -300f);
+        Down(0, 100f, 100f);
+        content.AnchoredPosition = new Vector2(0f, -150f);
+        Frames(1);
+        content.AnchoredPosition = Vector2.Zero;
+        Up(0);
+        Assert.Equal(Base, Joystick.BaseScreenPosition);
+        // Slid away and back again, it still sits where the layout puts it.
+        content.AnchoredPosition = new Vector2(400f, 0f);
+        Down(0, 40f, 40f);
+        Up(0);
+        Assert.Equal(Base + new Vector2(800f, 0f), Joystick.BaseScreenPosition);
+    }
+
     public static TheoryData<float, float, bool> IgnoreAreaCases => new()
     {
         // Screen points around the 80×40 button centred at (1000, 200): left ≤ x ≤ right, bottom < y ≤ top.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using SirenDash.Engine;
 using SirenDash.Game.Tests.Core;
 
@@ -13,21 +14,32 @@ public abstract class WorldFixture : ContentWorldFixture
     protected WorldFixture()
     {
         Runtime.Input.SetScreen(ScreenWidth, ScreenHeight, 96f, 60);
-        ForgetInstance(UIController.Instance);
-        ForgetInstance(GameController.Instance);
-        ForgetInstance(PoolController.Instance);
-        ForgetInstance(WorldController.Instance);
-        ForgetInstance(PlayerController.Instance);
-        ForgetInstance(SaveGameController.Instance);
-        ForgetInstance(AudioController.Instance);
-        ForgetInstance(JoystickController.Instance);
-        ForgetInstance(AssetController.Instance);
+        Forget<UIController>();
+        Forget<GameController>();
+        Forget<PoolController>();
+        Forget<WorldController>();
+        Forget<PlayerController>();
+        Forget<SaveGameController>();
+        Forget<AudioController>();
+        Forget<JoystickController>();
+        Forget<AssetController>();
         Write("Prefabs/UI Background.prefab.json", """{ "name": "UI Background", "rectTransform": {} }""");
     }
 
-    private static void ForgetInstance(Component? stale)
+    /// <summary>Removes a single instance an earlier test left behind, whichever engine run it belongs to.</summary>
+    private static void Forget<T>() where T : Component
     {
-        if (stale is not null && EngineObject.IsAlive(stale)) EngineObject.DestroyImmediate(stale.GameObject);
+        var property = typeof(T).GetProperty("Instance", BindingFlags.Public | BindingFlags.Static)!;
+        if (property.GetValue(null) is not T stale) return;
+        try
+        {
+            if (EngineObject.IsAlive(stale)) EngineObject.DestroyImmediate(stale.GameObject);
+        }
+        catch (InvalidOperationException)
+        {
+            // An object of another engine run cannot always be destroyed from this one; forgetting it is enough.
+        }
+        property.GetSetMethod(nonPublic: true)?.Invoke(null, new object?[] { null });
     }
 
     /// <summary>The screen manager with no screens of its own, and the active screen it should report.</summary>
