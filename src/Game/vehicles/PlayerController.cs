@@ -233,8 +233,9 @@ public partial class PlayerController : Behaviour
             var up = _transform.Up;
             var heading = MathUtil.SignedAngle(Vector2.UnitY, new Vector2(up.X, up.Y));
             var target = MathUtil.SignedAngle(Vector2.UnitY, _targetDirection);
+            var turned = MoveTowardsAngle(heading, target, _turnSpeed);
             // Through the transform: the body takes the new heading at the start of the physics step.
-            _transform.Rotation = MathUtil.RotationZ(MoveTowardsAngle(heading, target, _turnSpeed));
+            if (turned != heading) _transform.Rotation = MathUtil.RotationZ(turned);
             _currentSpeed = MathUtil.MoveTowards(_currentSpeed, _maxSpeed, _maxSpeed * _accelerationRate);
         }
         else

@@ -158,9 +158,9 @@ public partial class Trooper : Behaviour
 
         var heading = MathUtil.SignedAngle(Vector2.UnitY, up);
         var target = MathUtil.SignedAngle(Vector2.UnitY, _targetDirection);
-        heading = PlayerController.MoveTowardsAngle(heading, target, turnSpeed);
+        var turned = PlayerController.MoveTowardsAngle(heading, target, turnSpeed);
         // Through the transform: the body takes the new heading at the start of the physics step.
-        _transform.Rotation = MathUtil.RotationZ(heading);
+        if (turned != heading) _transform.Rotation = MathUtil.RotationZ(turned);
         _currentSpeed = MathUtil.MoveTowards(_currentSpeed, _maxSpeed, _accelerationRate * dt);
 
         var newUp = _transform.Up;
