@@ -293,12 +293,15 @@ public sealed class GameSceneTests : ShippedContentFixture
     {
         var ui = Find("UI Controller").GetComponent<UIController>()!;
         var screens = new Behaviour?[] { ui.UIGame, ui.UIMainMenu, ui.UIOptions, ui.UICredits, ui.UIShop, ui.UIIAPShop, ui.UIMission,
-            ui.UIPause, ui.UIGameContinue, ui.UIGameOver, ui.UITutorial, ui.UIRateGame, ui.UIConfirm, ui.UIInfo, ui.UIPrivacyController };
+            ui.UIPause, ui.UIGameContinue, ui.UIGameOver, ui.UITutorial, ui.UIRateGame, ui.UIConfirm, ui.UIInfo };
 
         Assert.All(screens, Assert.NotNull);
         // The animator moves a screen's first child, its content.
         Assert.All(screens, s => Assert.NotNull(s!.GameObject.GetComponent<UIAnimator>()));
         Assert.All(screens, s => Assert.Equal("Content", s!.Transform.GetChild(0).GameObject.Name));
+        // The age gate shows its own form instead of being moved on and off screen.
+        Assert.NotNull(ui.UIPrivacyController);
+        Assert.Null(ui.UIPrivacyController.GameObject.GetComponent<UIAnimator>());
         Assert.NotNull(Root("EventSystem").GetComponent<EventSystem>());
         var scaler = ui.GameObject.GetComponentInChildren<CanvasScaler>(includeInactive: true)!;
         Assert.Equal(CanvasScaleMode.ScaleWithScreenSize, scaler.UIScaleMode);
