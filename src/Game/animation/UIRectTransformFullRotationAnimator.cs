@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the animation
+using System.Collections;
 using System.Numerics;
 using SirenDash.Engine;
 
@@ -30,13 +30,100 @@ public partial class UIRectTransformFullRotationAnimator : Behaviour
     private bool _animating;
     private Coroutine? _animationRoutine;
     private Sequence? _animationSequence;
+    private bool _resumeOnEnable;
 
     private RectTransform _rectTransform = null!;
     private Vector3 _sourceRotation;
+    private Vector3 _fullTurn;
     [SerializeField] private RotateDirectionType _rotateDirectionType = RotateDirectionType.Forwards;
     [SerializeField] private RotateAxisType _rotateAxisType = RotateAxisType.Z;
 
-    public void StartAnimation() => throw new NotImplementedException();
+    public bool Animating => _animating;
 
-    public void StopAnimation() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _rectTransform = GameObject.RectTransform!;
+        _sourceRotation = _rectTransform.LocalEulerAngles;
+    }
+
+    protected override void Start()
+    {
+        if (_animateOnStart) StartAnimation();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_resumeOnEnable) StartAnimation();
+    }
+
+    protected override void OnDisable()
+    {
+        // Routines end with the object; come back idle at the source value and start again when shown.
+        if (!_animating) return;
+        StopAnimation();
+        _resumeOnEnable = true;
+    }
+
+    public void StartAnimation()
+    {
+        if (_animating) return;
+        if (!IsActiveAndEnabled)
+        {
+            _resumeOnEnable = true;
+            return;
+        }
+        _resumeOnEnable = false;
+        _animating = true;
+        _animationRoutine = StartCoroutine(AnimationRoutine());
+    }
+
+    public void StopAnimation()
+    {
+        _resumeOnEnable = false;
+        if (_animationRoutine is null) return;
+        StopCoroutine(_animationRoutine);
+        _animating = false;
+        _animationSequence?.Kill();
+        AnimatorClock.SnapNow(_rectTransform.LocalRotateTo(_sourceRotation, 0f).SetEase(_ease).SetUpdate(_animateOnPause));
+    }
+
+    private float CycleTime => _duration + _nextAnimationDelay;
+
+    private IEnumerator AnimationRoutine()
+    {
+        if (_startDelay > 0f) yield return AnimatorClock.Wait(_startDelay, _animateOnPause);
+        _fullTurn = FullTurnVector(_rotateDirectionType, _rotateAxisType);
+        while (true)
+        {
+            _animationSequence?.Kill();
+            _animationSequence = BuildCycle();
+            yield return AnimatorClock.Wait(CycleTime, _animateOnPause);
+            if (!_repeat)
+            {
+                StopAnimation();
+                yield break;
+            }
+        }
+    }
+
+    private Sequence BuildCycle()
+    {
+        // Straight to the full-turn angles, not the short way, so the element goes all the way round.
+        return Tweens.Sequence()
+            .Append(_rectTransform.LocalRotateTo(_fullTurn, _duration, RotateMode.FastBeyond360).SetEase(_ease))
+            .SetUpdate(_animateOnPause)
+            .SetTarget(this);
+    }
+
+    /// <summary>-360 degrees for forwards, +360 for backwards, on the chosen axis.</summary>
+    public static Vector3 FullTurnVector(RotateDirectionType direction, RotateAxisType axis)
+    {
+        var angle = direction == RotateDirectionType.Forwards ? -360f : 360f;
+        return axis switch
+        {
+            RotateAxisType.X => new Vector3(angle, 0f, 0f),
+            RotateAxisType.Y => new Vector3(0f, angle, 0f),
+            _ => new Vector3(0f, 0f, angle),
+        };
+    }
 }

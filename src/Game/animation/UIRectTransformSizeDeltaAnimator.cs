@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the animation
+using System.Collections;
 using System.Numerics;
 using SirenDash.Engine;
 
@@ -17,12 +17,85 @@ public partial class UIRectTransformSizeDeltaAnimator : Behaviour
     private bool _animating;
     private Coroutine? _animationRoutine;
     private Sequence? _animationSequence;
+    private bool _resumeOnEnable;
 
     private RectTransform _rectTransform = null!;
     private Vector2 _sourceSizeDelta;
     [SerializeField] private Vector2 _animationSizeDelta;
 
-    public void StartAnimation() => throw new NotImplementedException();
+    public bool Animating => _animating;
 
-    public void StopAnimation() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        _rectTransform = GameObject.RectTransform!;
+        _sourceSizeDelta = _rectTransform.SizeDelta;
+    }
+
+    protected override void Start()
+    {
+        if (_animateOnStart) StartAnimation();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_resumeOnEnable) StartAnimation();
+    }
+
+    protected override void OnDisable()
+    {
+        // Routines end with the object; come back idle at the source value and start again when shown.
+        if (!_animating) return;
+        StopAnimation();
+        _resumeOnEnable = true;
+    }
+
+    public void StartAnimation()
+    {
+        if (_animating) return;
+        if (!IsActiveAndEnabled)
+        {
+            _resumeOnEnable = true;
+            return;
+        }
+        _resumeOnEnable = false;
+        _animating = true;
+        _animationRoutine = StartCoroutine(AnimationRoutine());
+    }
+
+    public void StopAnimation()
+    {
+        _resumeOnEnable = false;
+        if (_animationRoutine is null) return;
+        StopCoroutine(_animationRoutine);
+        _animating = false;
+        _animationSequence?.Kill();
+        AnimatorClock.SnapNow(_rectTransform.SizeDeltaTo(_sourceSizeDelta, 0f).SetEase(_ease).SetUpdate(_animateOnPause));
+    }
+
+    private float CycleTime => 2f * _duration + _nextAnimationDelay;
+
+    private IEnumerator AnimationRoutine()
+    {
+        if (_startDelay > 0f) yield return AnimatorClock.Wait(_startDelay, _animateOnPause);
+        while (true)
+        {
+            _animationSequence?.Kill();
+            _animationSequence = BuildCycle();
+            yield return AnimatorClock.Wait(CycleTime, _animateOnPause);
+            if (!_repeat)
+            {
+                StopAnimation();
+                yield break;
+            }
+        }
+    }
+
+    private Sequence BuildCycle()
+    {
+        return Tweens.Sequence()
+            .Append(_rectTransform.SizeDeltaTo(_animationSizeDelta, _duration).SetEase(_ease))
+            .Append(_rectTransform.SizeDeltaTo(_sourceSizeDelta, _duration).SetEase(_ease))
+            .SetUpdate(_animateOnPause)
+            .SetTarget(this);
+    }
 }
