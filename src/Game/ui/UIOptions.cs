@@ -29,12 +29,17 @@ public partial class UIOptions : Behaviour
     [SerializeField] private Sprite? _vibrateOffSprite;
     [SerializeField] private Sprite? _tutorialOnSprite;
     [SerializeField] private Sprite? _tutorialOffSprite;
+    // The two control groups; only the chosen layout's group is shown.
+    [SerializeField] private GameObject? _defaultLayoutObject;
+    [SerializeField] private GameObject? _imageLayoutObject;
 
     public UIOptionsType CurrentUIOptions => _uiOptionsType;
 
     protected override void Awake()
     {
         _uiAnimator = GameObject.GetComponent<UIAnimator>()!;
+        _defaultLayoutObject?.SetActive(_uiOptionsType == UIOptionsType.Default);
+        _imageLayoutObject?.SetActive(_uiOptionsType == UIOptionsType.Image);
     }
 
     public void Display(bool displayUIBackground) => ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.Options);

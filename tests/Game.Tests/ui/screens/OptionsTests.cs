@@ -48,8 +48,8 @@ public sealed class OptionsTests : ScreensFixture
     {
         LoadScreens();
         OpenOptions();
-        Get<Slider>("Options/Content/Music Slider").Value = 0.5f;
-        Get<Slider>("Options/Content/Sound Slider").Value = 0f;
+        Get<Slider>("Options/Content/Default/Music Slider").Value = 0.5f;
+        Get<Slider>("Options/Content/Default/Sound Slider").Value = 0f;
         Assert.Equal(AudioController.VolumeToDecibels(0.5f), MixerDecibels(Music), 3);
         Assert.Equal(-80f, MixerDecibels(Effects), 3);
         Assert.Equal(0.5f, Save.BackgroundMusicVolume);
@@ -66,8 +66,8 @@ public sealed class OptionsTests : ScreensFixture
     {
         LoadScreens();
         OpenOptions();
-        Get<Toggle>("Options/Content/Vibrate Toggle").IsOn = false;
-        Get<Toggle>("Options/Content/Tutorial Toggle").IsOn = false;
+        Get<Toggle>("Options/Content/Default/Vibrate Toggle").IsOn = false;
+        Get<Toggle>("Options/Content/Default/Tutorial Toggle").IsOn = false;
         Assert.False(Save.VibrateEnabled);
         Assert.False(Save.TutorialEnabled);
         Assert.True(SavedFile().GetProperty("VibrateEnabled").GetBoolean());
@@ -85,7 +85,7 @@ public sealed class OptionsTests : ScreensFixture
         Options.SwitchBackgroundMusic();
         Assert.False(Save.BackgroundMusicEnabled);
         Assert.Equal(AudioController.VolumeToDecibels(0.25f), MixerDecibels(Music), 3);
-        Assert.Equal(0.25f, Get<Slider>("Options/Content/Music Slider").Value);
+        Assert.Equal(0.25f, Get<Slider>("Options/Content/Default/Music Slider").Value);
     }
 
     [Fact]
@@ -97,10 +97,10 @@ public sealed class OptionsTests : ScreensFixture
         Save.VibrateEnabled = false;
         Save.TutorialEnabled = true;
         Options.UpdateGameUI();
-        Assert.Equal(0.3f, Get<Slider>("Options/Content/Music Slider").Value);
-        Assert.Equal(0.7f, Get<Slider>("Options/Content/Sound Slider").Value);
-        Assert.False(Get<Toggle>("Options/Content/Vibrate Toggle").IsOn);
-        Assert.True(Get<Toggle>("Options/Content/Tutorial Toggle").IsOn);
+        Assert.Equal(0.3f, Get<Slider>("Options/Content/Default/Music Slider").Value);
+        Assert.Equal(0.7f, Get<Slider>("Options/Content/Default/Sound Slider").Value);
+        Assert.False(Get<Toggle>("Options/Content/Default/Vibrate Toggle").IsOn);
+        Assert.True(Get<Toggle>("Options/Content/Default/Tutorial Toggle").IsOn);
         Assert.Equal(AudioController.VolumeToDecibels(0.3f), MixerDecibels(Music), 3);
         Assert.Equal(AudioController.VolumeToDecibels(0.7f), MixerDecibels(Effects), 3);
         Assert.False(Save.VibrateEnabled);
@@ -123,13 +123,7 @@ public sealed class OptionsTests : ScreensFixture
         LoadScreens(options: ImageLayout);
         OpenOptions();
         Options.UpdateGameUI();
-        Action press = which switch
-        {
-            "Music" => Options.SwitchBackgroundMusic,
-            "Sound" => Options.SwitchSoundEffects,
-            "Vibrate" => Options.SwitchVibrate,
-            _ => Options.SwitchTutorial,
-        };
+        void press() => Click("Options/Content/Images/" + image);
         Func<bool> setting = which switch
         {
             "Music" => () => Save.BackgroundMusicEnabled,
@@ -139,10 +133,10 @@ public sealed class OptionsTests : ScreensFixture
         };
         press();
         Assert.False(setting());
-        Assert.Equal(once, Get<Image>("Options/Content/" + image).Sprite!.Name);
+        Assert.Equal(once, Get<Image>("Options/Content/Images/" + image).Sprite!.Name);
         press();
         Assert.True(setting());
-        Assert.Equal(twice, Get<Image>("Options/Content/" + image).Sprite!.Name);
+        Assert.Equal(twice, Get<Image>("Options/Content/Images/" + image).Sprite!.Name);
     }
 
     [Fact]
@@ -161,5 +155,15 @@ public sealed class OptionsTests : ScreensFixture
         Options.SwitchSoundEffects();
         Assert.Equal(-80f, MixerDecibels(Effects), 3);
         Assert.Equal(UIOptions.UIOptionsType.Image, Options.CurrentUIOptions);
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData(ImageLayout, false)]
+    public void Only_the_chosen_layout_is_shown(string settings, bool defaultLayout)
+    {
+        LoadScreens(options: settings);
+        Assert.Equal(defaultLayout, Obj("Options/Content/Default").ActiveSelf);
+        Assert.Equal(!defaultLayout, Obj("Options/Content/Images").ActiveSelf);
     }
 }

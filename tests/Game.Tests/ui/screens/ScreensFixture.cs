@@ -98,25 +98,32 @@ public abstract class ScreensFixture : ContentWorldFixture
                     { "name": "Credits", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
                         "OnClick": [ { "target": "#UI", "method": "DisplayUICredits" } ] } } ] } ] } ] },
                 { "name": "Options", "rectTransform": {}, "components": [ { "type": "UIAnimator" }, { "type": "UIOptions", "fields": {
-                    "_backgroundMusicSlider": "./Content/Music Slider:Slider",
-                    "_soundEffectsSlider": "./Content/Sound Slider:Slider",
-                    "_vibrateToggle": "./Content/Vibrate Toggle:Toggle",
-                    "_tutorialToggle": "./Content/Tutorial Toggle:Toggle",
-                    "_musicImage": "./Content/Music Button:Image", "_soundImage": "./Content/Sound Button:Image",
-                    "_vibrateImage": "./Content/Vibrate Button:Image", "_tutorialImage": "./Content/Tutorial Button:Image" {{options}} } } ],
+                    "_defaultLayoutObject": "./Content/Default", "_imageLayoutObject": "./Content/Images",
+                    "_backgroundMusicSlider": "./Content/Default/Music Slider:Slider",
+                    "_soundEffectsSlider": "./Content/Default/Sound Slider:Slider",
+                    "_vibrateToggle": "./Content/Default/Vibrate Toggle:Toggle",
+                    "_tutorialToggle": "./Content/Default/Tutorial Toggle:Toggle",
+                    "_musicImage": "./Content/Images/Music Button:Image", "_soundImage": "./Content/Images/Sound Button:Image",
+                    "_vibrateImage": "./Content/Images/Vibrate Button:Image", "_tutorialImage": "./Content/Images/Tutorial Button:Image" {{options}} } } ],
                   "children": [ { "name": "Content", "rectTransform": {}, "children": [
-                    { "name": "Music Slider", "rectTransform": {}, "components": [ { "type": "Slider", "fields": {
-                        "OnValueChanged": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SetBackgroundMusicVolume" } ] } } ] },
-                    { "name": "Sound Slider", "rectTransform": {}, "components": [ { "type": "Slider", "fields": {
-                        "OnValueChanged": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SetSoundEffectsVolume" } ] } } ] },
-                    { "name": "Vibrate Toggle", "rectTransform": {}, "components": [ { "type": "Toggle", "fields": {
-                        "OnValueChanged": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SwitchVibrate" } ] } } ] },
-                    { "name": "Tutorial Toggle", "rectTransform": {}, "components": [ { "type": "Toggle", "fields": {
-                        "OnValueChanged": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SwitchTutorial" } ] } } ] },
-                    { "name": "Music Button", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ] },
-                    { "name": "Sound Button", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ] },
-                    { "name": "Vibrate Button", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ] },
-                    { "name": "Tutorial Button", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ] } ] } ] },
+                    { "name": "Default", "rectTransform": {}, "children": [
+                      { "name": "Music Slider", "rectTransform": {}, "components": [ { "type": "Slider", "fields": {
+                          "OnValueChanged": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SetBackgroundMusicVolume" } ] } } ] },
+                      { "name": "Sound Slider", "rectTransform": {}, "components": [ { "type": "Slider", "fields": {
+                          "OnValueChanged": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SetSoundEffectsVolume" } ] } } ] },
+                      { "name": "Vibrate Toggle", "rectTransform": {}, "components": [ { "type": "Toggle", "fields": {
+                          "OnValueChanged": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SwitchVibrate" } ] } } ] },
+                      { "name": "Tutorial Toggle", "rectTransform": {}, "components": [ { "type": "Toggle", "fields": {
+                          "OnValueChanged": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SwitchTutorial" } ] } } ] } ] },
+                    { "name": "Images", "rectTransform": {}, "children": [
+                      { "name": "Music Button", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
+                          "OnClick": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SwitchBackgroundMusic" } ] } } ] },
+                      { "name": "Sound Button", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
+                          "OnClick": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SwitchSoundEffects" } ] } } ] },
+                      { "name": "Vibrate Button", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
+                          "OnClick": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SwitchVibrate" } ] } } ] },
+                      { "name": "Tutorial Button", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
+                          "OnClick": [ { "target": "#UI/Canvas/Options:UIOptions", "method": "SwitchTutorial" } ] } } ] } ] } ] } ] },
                 { "name": "Credits", "rectTransform": {}, "components": [ { "type": "UIAnimator" }, { "type": "UICredits", "fields": {
                     "_androidDeveloperPageURL": "https://play.example/store/apps/dev?id=42",
                     "_iOSDeveloperPageURL": "https://apps.example/developer/maker/id42?mt=8",
