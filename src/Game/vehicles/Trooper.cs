@@ -49,6 +49,9 @@ public partial class Trooper : Behaviour
 
     // Kept and restarted, so a bump allocates nothing even with hundreds of pursuers.
     private Tween? _bounceTween;
+    // The picture bounces; when it sits on a child object the collider keeps its size, so a
+    // pursuer pressing on something stays in one contact instead of bouncing in and out of it.
+    private Transform _bounceTransform = null!;
 
     public Transform TrooperTransform => _transform;
     public int CurrentHealth => _currentHealth;
@@ -65,7 +68,8 @@ public partial class Trooper : Behaviour
     {
         _transform = Transform;
         _rigidbody2D = GetComponent<Rigidbody2D>()!;
-        _spriteRenderer = GetComponent<SpriteRenderer>()!;
+        _spriteRenderer = GetComponent<SpriteRenderer>() ?? GetComponentInChildren<SpriteRenderer>(includeInactive: true)!;
+        _bounceTransform = _spriteRenderer is not null ? _spriteRenderer.Transform : _transform;
         _currentHealth = _maxHealth;
     }
 
@@ -258,7 +262,7 @@ public partial class Trooper : Behaviour
             _bounceTween.Restart();
             return;
         }
-        _bounceTween = _transform.PunchScale(new Vector3(0.05f, 0.05f, 0f), 0.1f, 10, 1f).SetAutoKill(false);
+        _bounceTween = _bounceTransform.PunchScale(new Vector3(0.05f, 0.05f, 0f), 0.1f, 10, 1f).SetAutoKill(false);
     }
 
     private void SetupSmoke(int health)

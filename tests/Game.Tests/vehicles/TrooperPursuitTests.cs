@@ -162,6 +162,27 @@ public sealed class TrooperPursuitTests : VehicleFixture
     }
 
     [Fact]
+    public void With_its_picture_on_a_child_the_bounce_leaves_the_collider_alone_so_pressing_on_is_one_hit()
+    {
+        var player = Rig.Player(new Vector2(0f, 40f));
+        player.Controller.StartGame();
+        var trooper = VehicleWorld.TrooperWithChildSprite(Trooper.TrooperType.Van, Vector2.Zero, 0f,
+            ("_turnSpeed", 0f), ("_navTurnSpeed", 0f), ("_maxHealth", 100));
+        trooper.Setup();
+        VehicleWorld.Obstacle(new Vector2(0f, 4f), new Vector2(20f, 1f));
+        var picture = trooper.GetComponentInChildren<SpriteRenderer>()!.Transform;
+        var ticks = 0;
+        while (trooper.CurrentHealth == 100 && ticks++ < 200) Steps(1);
+        Steps(2);
+        Assert.NotEqual(Vector3.One, picture.LocalScale);
+        Assert.Equal(Vector3.One, trooper.Transform.LocalScale);
+
+        // Driving on into the obstacle for four more seconds: still the one contact.
+        Steps(200);
+        Assert.Equal(99, trooper.CurrentHealth);
+    }
+
+    [Fact]
     public void A_wreck_ramming_the_player_does_no_harm()
     {
         var player = Rig.Player(new Vector2(0f, 3f));

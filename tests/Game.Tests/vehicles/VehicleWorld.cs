@@ -198,12 +198,27 @@ internal sealed class VehicleWorld
     /// <summary>A trooper with body, collider, sprite, animator, smoke and three sensors at its nose.</summary>
     public static Trooper Trooper(Trooper.TrooperType type, Vector2 position, float rotationDegrees = 0f,
         params (string Name, object? Value)[] overrides)
+        => BuildTrooper(type, position, rotationDegrees, spriteOnChild: false, overrides);
+
+    /// <summary>The same trooper with its picture on a child object, apart from its collider.</summary>
+    public static Trooper TrooperWithChildSprite(Trooper.TrooperType type, Vector2 position, float rotationDegrees = 0f,
+        params (string Name, object? Value)[] overrides)
+        => BuildTrooper(type, position, rotationDegrees, spriteOnChild: true, overrides);
+
+    private static Trooper BuildTrooper(Trooper.TrooperType type, Vector2 position, float rotationDegrees, bool spriteOnChild,
+        (string Name, object? Value)[] overrides)
     {
         var go = Body(type + " Trooper", position, TrooperLayer, new Vector2(1f, 2f), rotationDegrees);
         go.GetComponent<Rigidbody2D>()!.FreezeRotation = false;
-        var sprite = go.AddComponent<SpriteRenderer>();
+        var pictureObject = go;
+        if (spriteOnChild)
+        {
+            pictureObject = new GameObject("Picture");
+            pictureObject.Transform.SetParent(go.Transform, worldPositionStays: false);
+        }
+        var sprite = pictureObject.AddComponent<SpriteRenderer>();
         sprite.SortingOrder = 4;
-        var animator = go.AddComponent<SpriteAnimator>();
+        var animator = pictureObject.AddComponent<SpriteAnimator>();
         animator.Target = sprite;
         animator.States.Add(new SpriteAnimationState { Name = "Working" });
         animator.States.Add(new SpriteAnimationState { Name = "Dead" });
