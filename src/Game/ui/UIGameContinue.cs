@@ -48,6 +48,8 @@ public partial class UIGameContinue : Behaviour
         _uiAnimator = GameObject.GetComponent<UIAnimator>()!;
         _rectangleProgressBarObject?.SetActive(false);
         _radialProgressBarObject?.SetActive(false);
+        // No is only ever offered after its delay, the first opening included.
+        _noButtonObject?.SetActive(false);
         if (_progressBarType == ProgressBarType.Radial)
         {
             _radialProgressBarObject?.SetActive(true);

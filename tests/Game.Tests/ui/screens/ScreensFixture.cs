@@ -140,7 +140,7 @@ public abstract class ScreensFixture : ContentWorldFixture
                     { "name": "Ring", "rectTransform": {}, "children": [ { "name": "Fill", "rectTransform": {}, "components": [ { "type": "Image", "fields": { "Type": "Filled" } } ] } ] },
                     { "name": "Yes", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
                         "OnClick": [ { "target": "#UI/Canvas/Game Continue:UIGameContinue", "method": "Yes" } ] } } ] },
-                    { "name": "No", "rectTransform": {}, "active": false, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
+                    { "name": "No", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
                         "OnClick": [ { "target": "#UI", "method": "UIHide" } ] } } ] } ] } ] },
                 { "name": "Game Over", "rectTransform": {}, "components": [ { "type": "UIAnimator" }, { "type": "UIGameOver", "fields": {
                     "_scoreText": "./Content/Score:Text", "_highScoreText": "./Content/Best:Text" } } ],
