@@ -82,6 +82,9 @@ public partial class UIGameContinue : Behaviour
         _timerEnabled = true;
         _gameContinueUsed = true;
         _timer = _maxTime;
+        // The bar starts full (or empty when it fills), not where the last offer left it.
+        _amount = _countUp ? 0f : 1f;
+        SetProgressBarAmount(_amount);
         game?.PauseGame();
 
         HideNoButton();

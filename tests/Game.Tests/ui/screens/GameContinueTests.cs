@@ -36,7 +36,9 @@ public sealed class GameContinueTests : ScreensFixture
     {
         LoadScreens(gameContinue: countUp ? """, "_countUp": true""" : "");
         StartRun();
+        BarFill.FillAmount = 0.5f;              // left over from an earlier offer
         Wreck();
+        Assert.Equal(countUp ? 0f : 1f, BarFill.FillAmount, 2);
         var scaledBefore = Time.ScaledTime;
         RealFrames(1f);
         Assert.Equal(scaledBefore, Time.ScaledTime);
