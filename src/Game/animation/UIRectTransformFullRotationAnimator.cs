@@ -109,11 +109,20 @@ public partial class UIRectTransformFullRotationAnimator : Behaviour
     private Sequence BuildCycle()
     {
         // Straight to the full-turn angles, not the short way, so the element goes all the way round.
+        // The angles are read near 0 (a turn that just ended reads 359.99 as well as 0), so each cycle is one turn.
+        var rectTransform = _rectTransform;
+        var turn = Tweens.ToEuler(() => NearZero(rectTransform.LocalEulerAngles), v => rectTransform.LocalEulerAngles = v, _fullTurn, _duration, RotateMode.FastBeyond360)
+            .SetTarget(rectTransform)
+            .SetEase(_ease);
         return Tweens.Sequence()
-            .Append(_rectTransform.LocalRotateTo(_fullTurn, _duration, RotateMode.FastBeyond360).SetEase(_ease))
+            .Append(turn)
             .SetUpdate(_animateOnPause)
             .SetTarget(this);
     }
+
+    private static Vector3 NearZero(Vector3 degrees) => new(NearZero(degrees.X), NearZero(degrees.Y), NearZero(degrees.Z));
+
+    private static float NearZero(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     /// <summary>-360 degrees for forwards, +360 for backwards, on the chosen axis.</summary>
     public static Vector3 FullTurnVector(RotateDirectionType direction, RotateAxisType axis)
