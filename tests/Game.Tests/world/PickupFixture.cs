@@ -13,13 +13,14 @@ public abstract class PickupFixture : AudioFixture
 {
     protected PickupFixture()
     {
+        Runtime.Physics.Settings.SetLayerName(10, "Bush");
         Write("Prefabs/Coin.prefab.json", """
             { "name": "Coin", "components": [ { "type": "CircleCollider2D", "fields": { "IsTrigger": true, "Radius": 0.3 } },
                                              { "type": "Coin", "fields": { "_lifeTime": 9 } } ] }
             """);
         for (int i = 1; i <= 3; i++)
             Write($"Prefabs/Bush {i}.prefab.json", $$"""
-                { "name": "Bush {{i}}", "components": [ { "type": "BoxCollider2D", "fields": { "IsTrigger": true, "Size": [1, 1] } },
+                { "name": "Bush {{i}}", "layer": 10, "components": [ { "type": "BoxCollider2D", "fields": { "IsTrigger": true, "Size": [1, 1] } },
                                                      { "type": "Bush", "fields": { "_currentBushType": "BushType{{i}}" } } ] }
                 """);
         Write("Prefabs/Indicator.prefab.json", """
@@ -36,7 +37,7 @@ public abstract class PickupFixture : AudioFixture
     protected const string PlayerFarAway = "[40, 40]";
 
     /// <summary>Loads the world with extra objects and runs one frame.</summary>
-    protected void LoadWorld(string extraObjects = "", string playerAt = PlayerFarAway)
+    protected void LoadWorld(string extraObjects = "", string playerAt = PlayerFarAway, float bushRespawnTime = 1000f)
     {
         var objects = $$"""
             { "name": "Save", "components": [ { "type": "SaveGameController" } ] },
@@ -56,12 +57,12 @@ public abstract class PickupFixture : AudioFixture
             { "name": "World", "transform": { "position": [0, 0] } },
             { "name": "World Canvas", "rectTransform": {}, "components": [ { "type": "Canvas", "fields": { "RenderMode": "WorldSpace" } } ] },
             { "name": "Tutorial Targets" },
-            { "name": "Bush Spots" },
+            { "name": "Bush Spots", "children": [ { "name": "Spot", "transform": { "position": [-6, 4] } } ] },
             { "name": "Spawn Points" },
             { "name": "Run", "components": [ { "type": "WorldController", "fields": {
                 "_worldTransform": "#World", "_worldCanvasRectTransform": "#World Canvas", "_tutorialObjectContainer": "#Tutorial Targets",
                 "_bushContainer": "#Bush Spots", "_trooperSpawnContainer": "#Spawn Points",
-                "_trooperSpawnRate": 1000, "_bushRespawnTime": 1000 } } ] },
+                "_trooperSpawnRate": 1000, "_bushRespawnTime": {{bushRespawnTime}} } } ] },
             { "name": "Player", "transform": { "position": {{playerAt}} }, "components": [
                 { "type": "Rigidbody2D", "fields": { "GravityScale": 0 } },
                 { "type": "BoxCollider2D", "fields": { "Size": [0.5, 1] } },

@@ -151,6 +151,25 @@ public sealed class BushTests : PickupFixture
     }
 
     [Fact]
+    public void A_burst_bush_spot_is_filled_again_by_the_spawner_after_the_respawn_time()
+    {
+        LoadWorld(bushRespawnTime: 0.5f);
+        var spot = new Vector3(-6f, 4f, 0f);
+        var bush = Spawn(PoolController.PoolType.BushType1, spot);
+        PlayerTransform.Position = spot;
+        Steps(3);
+        Assert.False(bush.ActiveSelf);
+        PlayerTransform.Position = V3(40f, 40f);
+        Steps(40);
+        var world = GameObject.Find("World")!.Transform;
+        var refilled = Enumerable.Range(0, world.ChildCount).Select(world.GetChild)
+            .Where(t => t.GameObject.ActiveSelf && t.GameObject.GetComponent<Bush>() is not null).ToList();
+        Assert.Single(refilled);
+        Assert.Equal(spot.X, refilled[0].Position.X, 3);
+        Assert.Equal(spot.Y, refilled[0].Position.Y, 3);
+    }
+
+    [Fact]
     public void A_bush_away_from_every_vehicle_stays()
     {
         LoadWorld();
