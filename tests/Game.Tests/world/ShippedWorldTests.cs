@@ -50,6 +50,26 @@ public sealed class ShippedWorldTests : ShippedContentFixture
     }
 
     [Fact]
+    public void While_the_tutorial_runs_the_camera_eases_to_the_gameplay_size_though_the_run_is_not_live()
+    {
+        Runtime.Input.SetScreen(1280, 720, 96f, 60);
+        GameBoot.Start(Runtime, Options with { SkipLogo = true });
+        Seconds(1f);
+        var ui = UIController.Instance!;
+        if (ui.ActiveUI == UIController.UIType.Display) ui.DisplayUIMainMenu();
+        Seconds(1f);
+        var follow = Camera.Main!.GameObject.GetComponent<CameraFollow>()!;
+        Assert.Equal(follow.MenuCameraSize, Camera.Main.OrthographicSize, 3);
+
+        // A fresh profile gets the tutorial with its first run.
+        ui.DisplayUIGame();
+        Assert.True(ui.UITutorial.TutorialInProgress);
+        Seconds(3f);
+        Assert.False(WorldController.Instance!.GamePlaying);
+        Assert.Equal(follow.GameplayCameraSize, Camera.Main.OrthographicSize, 2);
+    }
+
+    [Fact]
     public void A_finger_fed_on_the_joystick_drives_the_vehicle_and_the_camera_follows()
     {
         StartRun();
