@@ -1,0 +1,6 @@
+namespace SirenDash.Engine;
+
+public interface IWebViewFactory
+{
+    IWebView Create(string name);
+}

@@ -1,0 +1,3 @@
+namespace SirenDash.Engine;
+
+public sealed record ProductDefinition(string Id, ProductType Type);

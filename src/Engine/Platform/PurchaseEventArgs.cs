@@ -1,0 +1,6 @@
+namespace SirenDash.Engine;
+
+public sealed class PurchaseEventArgs(Product purchasedProduct)
+{
+    public Product PurchasedProduct { get; } = purchasedProduct;
+}
