@@ -73,7 +73,7 @@ public partial class PelmoraJoystick : Behaviour
     /// <summary>Both axes above this size snap to a diagonal on the eight-way pad.</summary>
     private const float DiagonalThreshold = 0.2f;
 
-    /// <summary>Authored radii are in canvas units of a reference twice the pixel size.</summary>
+    /// <summary>Pixel radius = authored radius × canvas scale factor × this.</summary>
     private const float RadiusToPixels = 0.5f;
 
     public JoystickType CurrentJoystickType => _joystickType;
