@@ -13,6 +13,8 @@ public sealed record CreditsContent(BitbucketAsset Asset, IReadOnlyList<string>?
         if (!Directory.Exists(contentRoot)) throw new AuthorUsageException($"content folder '{contentRoot}' does not exist");
         ContentTypes.RegisterAssembly(typeof(BitbucketAsset).Assembly);
         var content = new AssetDatabase(contentRoot);
+        // The sound table names its mixer groups; without the mixer kind those references cannot load.
+        AudioMixer.RegisterReferences(content);
         var names = new HashSet<string>(content.DataAssetNames, StringComparer.Ordinal);
         if (!names.Contains(BitbucketAssetName))
             throw new AuthorUsageException($"no Data/{BitbucketAssetName}.asset.json under '{contentRoot}'");
