@@ -57,6 +57,8 @@ public partial class GameController : Behaviour
 
     public static GameController? Instance { get; private set; }
 
+    private static Runtime? _instanceRuntime;
+
     public int GamePlayCounter => _gamePlayCounter;
     public int GameOverCounter => _gameOverCounter;
     public string CurrencyName => _currencyName;
@@ -91,12 +93,13 @@ public partial class GameController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance))
+        if (Instance != this && SingleInstance.IsLive(Instance, _instanceRuntime))
         {
             EngineObject.Destroy(GameObject);
             return;
         }
         Instance = this;
+        _instanceRuntime = Runtime.Current;
         EngineObject.DontDestroyOnLoad(GameObject);
     }
 

@@ -19,17 +19,20 @@ public partial class LoadSceneController : Behaviour
 
     public static LoadSceneController? Instance { get; private set; }
 
+    private static Runtime? _instanceRuntime;
+
     /// <summary>The background load of the game scene, once started.</summary>
     internal AsyncOperation? PendingLoad => _async;
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance))
+        if (Instance != this && SingleInstance.IsLive(Instance, _instanceRuntime))
         {
             EngineObject.Destroy(GameObject);
             return;
         }
         Instance = this;
+        _instanceRuntime = Runtime.Current;
         EngineObject.DontDestroyOnLoad(GameObject);
         if (_logoImage is not null) _logoImage.Color = _logoImage.Color.WithAlpha(0f);
     }

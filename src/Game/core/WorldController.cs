@@ -74,6 +74,8 @@ public partial class WorldController : Behaviour
 
     public static WorldController? Instance { get; private set; }
 
+    private static Runtime? _instanceRuntime;
+
     public Transform WorldTransform => _worldTransform;
     public RectTransform PoolWorldUIContainerRectTransform => _poolWorldUIContainerRectTransform;
     public Canvas WorldCanvas => _worldCanvas;
@@ -91,12 +93,13 @@ public partial class WorldController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance))
+        if (Instance != this && SingleInstance.IsLive(Instance, _instanceRuntime))
         {
             EngineObject.Destroy(GameObject);
             return;
         }
         Instance = this;
+        _instanceRuntime = Runtime.Current;
         EngineObject.DontDestroyOnLoad(GameObject);
 
         _worldCanvas = _worldCanvasRectTransform.GameObject.GetComponent<Canvas>()!;

@@ -43,7 +43,23 @@ public abstract class ContentWorldFixture : GameFixture
     protected void Run(float seconds, float dt = 1f / 60f)
     {
         var end = Time.ScaledTime + seconds - 1e-4f;
-        while (Time.ScaledTime < end) Runtime.Tick(dt);
+        var limit = (int)(seconds / dt) * 2 + 10;
+        for (int i = 0; Time.ScaledTime < end; i++)
+        {
+            Assert.True(i < limit, "the scaled clock stands still (time scale " + Time.TimeScale + ")");
+            Runtime.Tick(dt);
+        }
+    }
+
+    /// <summary>Frames until the condition holds; fails after <paramref name="maxSeconds"/> of frames.</summary>
+    protected void TickUntil(Func<bool> condition, float maxSeconds, string what, float dt = 1f / 60f)
+    {
+        var limit = (int)MathF.Ceiling(maxSeconds / dt);
+        for (int i = 0; !condition(); i++)
+        {
+            Assert.True(i < limit, what + " did not happen within " + maxSeconds + " s");
+            Runtime.Tick(dt);
+        }
     }
 
     public override void Dispose()

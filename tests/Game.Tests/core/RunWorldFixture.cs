@@ -138,7 +138,20 @@ public abstract class RunWorldFixture : ContentWorldFixture
         UI = UIController.Instance!;
         Player = PlayerController.Instance!;
         MainCamera = Camera.Main!;
+        // A single instance left alive by an earlier engine run would stand in for this world's.
+        AssertOwn(World, "Run");
+        AssertOwn(UI, "UI");
+        AssertOwn(Player, "Player");
+        AssertOwn(PoolController.Instance, "Pools");
+        AssertOwn(SaveGameController.Instance, "Save");
         Frames(1);
+    }
+
+    private static void AssertOwn(Component? instance, string objectName)
+    {
+        var own = GameObject.Find(objectName);
+        Assert.True(own is not null && instance is not null && ReferenceEquals(instance.GameObject, own),
+            $"the single instance on '{objectName}' is not this world's (left alive by an earlier run?)");
     }
 
     protected SaveGameData Save => SaveGameController.Instance!.SaveGameData;
@@ -189,6 +202,7 @@ public abstract class RunWorldFixture : ContentWorldFixture
 
     protected void Wreck()
     {
-        while (Player.CurrentHealth > 0) Player.TakeDamage();
+        for (int i = 0; i < 100 && Player.CurrentHealth > 0; i++) Player.TakeDamage();
+        Assert.Equal(0, Player.CurrentHealth);
     }
 }

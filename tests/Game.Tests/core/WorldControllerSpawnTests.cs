@@ -22,7 +22,7 @@ public sealed class WorldControllerSpawnTests : RunWorldFixture
         OpenGameScreenAndStart();
         Save.Score = score;
         FramesUntil(State.GamePlaying);
-        while (TroopersInWorld() == 0) Runtime.Tick(1f / 60f);
+        TickUntil(() => TroopersInWorld() > 0, 2f, "the first wave");
         Assert.Equal(score, Save.Score);
     }
 

@@ -117,14 +117,14 @@ public sealed class WorldControllerStateTests : RunWorldFixture
 
         const float dt = 1f / 60f;
         var start = Time.ScaledTime - dt; // the change happened in the last frame, which already counted
-        while (TroopersInWorld() == 0) Runtime.Tick(dt);
+        TickUntil(() => TroopersInWorld() > 0, 2f, "the first wave");
         var first = Time.ScaledTime - start;
         Assert.InRange(first, 1f, 1f + 2 * dt + 1e-3f);
         Assert.Equal(4, TroopersInWorld());
         Assert.Equal(4, CountInWorld(PoolController.PoolType.TrooperIndicator));
 
         var waveAt = Time.ScaledTime;
-        while (TroopersInWorld() == 4) Runtime.Tick(dt);
+        TickUntil(() => TroopersInWorld() != 4, SpawnRate + 1f, "the second wave");
         Assert.InRange(Time.ScaledTime - waveAt, SpawnRate, SpawnRate + 2 * dt + 1e-3f);
         Assert.Equal(8, TroopersInWorld());
     }
@@ -252,7 +252,7 @@ public sealed class WorldControllerStateTests : RunWorldFixture
         OpenGameScreenAndStart();
         FramesUntil(State.GamePlaying);
         const float dt = 1f / 60f;
-        while (TroopersInWorld() == 0) Runtime.Tick(dt);
+        TickUntil(() => TroopersInWorld() > 0, 2f, "the first wave");
         World.SpawnCoin(new System.Numerics.Vector3(1f, 1f, 0f));
         Run(SpawnRate - 0.5f); // the next wave is half a second away
         Wreck();
@@ -320,7 +320,7 @@ public sealed class WorldControllerStateTests : RunWorldFixture
         LoadWorld();
         OpenGameScreenAndStart();
         FramesUntil(State.GamePlaying);
-        while (TroopersInWorld() == 0) Runtime.Tick(1f / 60f);
+        TickUntil(() => TroopersInWorld() > 0, 2f, "the first wave");
         World.GameOver();
         World.ClearGame();
         Assert.Equal(State.GameNotPlaying, World.CurrentGameState);
