@@ -158,7 +158,7 @@ public partial class Mission : Behaviour
         var claimed = 0;
         foreach (var flag in save.MissionClaimedCounterArray)
             if (flag == 1) claimed++;
-        AnalyticsController.Instance?.CustomEvent(claimed >= 3 ? "UIMissionMultipleClaimed" : "UIMissionClaimed");
+        AnalyticsController.Instance?.CustomEvent(ClaimEventName(claimed));
 
         if (data.RewardType == MissionData.MissionRewardType.Coin)
         {
@@ -196,6 +196,9 @@ public partial class Mission : Behaviour
 
         SaveGameController.Instance?.SaveGame();
     }
+
+    /// <summary>The analytics event of a claim, by how many rewards have been claimed with it.</summary>
+    public static string ClaimEventName(int claimedCount) => claimedCount >= 3 ? "UIMissionMultipleClaimed" : "UIMissionClaimed";
 
     /// <summary>How long the numbers count for a claim without icons: longer for bigger rewards.</summary>
     public static float OnlyTextDuration(int reward) => reward > 20 ? (reward - 20) / 400f + 0.8f : reward / 100f + 0.6f;
