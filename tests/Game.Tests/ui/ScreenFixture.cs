@@ -38,7 +38,7 @@ public abstract class ScreenFixture : ContentWorldFixture
     {
         Runtime.App.ReachabilityProvider = new FixedReachability();
         Runtime.Input.SetScreen(480, 320, 160f, 60);
-        foreach (var stale in new Behaviour?[] { UIController.Instance, SaveGameController.Instance, GameController.Instance, UIPrivacyController.Instance, AudioController.Instance, AssetController.Instance })
+        foreach (var stale in new Behaviour?[] { UIController.Instance, SaveGameController.Instance, GameController.Instance, UIPrivacyController.Instance, AudioController.Instance, AssetController.Instance, MissionController.Instance })
             if (stale is not null && EngineObject.IsAlive(stale)) EngineObject.DestroyImmediate(stale.GameObject);
         // Authored parked below the canvas, so it only shows once an overlay pulls it in.
         Write("Prefabs/UI Background.prefab.json", """
@@ -51,6 +51,12 @@ public abstract class ScreenFixture : ContentWorldFixture
             { "type": "AudioMixer", "fields": {
                 "Groups": [ { "Name": "Master" }, { "Name": "Music" }, { "Name": "Effects" } ],
                 "ExposedParameters": [ { "Name": "BGMControllerVolume", "Group": "Music" }, { "Name": "SFXControllerVolume", "Group": "Effects" } ] } }
+            """);
+        Write("Data/Screen Missions.asset.json", """
+            { "type": "MissionAsset", "fields": { "MissionDictionary": {
+                "Mission1": { "MaxCounter": 10, "Content": "Reach a score of 10", "RewardAmount": 5 },
+                "Mission2": { "MaxCounter": 15, "Content": "Reach a score of 15", "RewardAmount": 5 },
+                "Mission3": { "MaxCounter": 20, "Content": "Reach a score of 20", "RewardAmount": 10 } } } }
             """);
         Write("Data/Screen Sounds.asset.json", """
             { "type": "AudioAsset", "fields": {
@@ -100,7 +106,7 @@ public abstract class ScreenFixture : ContentWorldFixture
         Write("Scenes/Screens.scene.json", $$"""
             { "objects": [
                 { "name": "Save", "components": [ { "type": "SaveGameController" } ] },
-                { "name": "Assets", "components": [ { "type": "AssetController", "fields": { "AudioAsset": "asset:Screen Sounds" } } ] },
+                { "name": "Assets", "components": [ { "type": "AssetController", "fields": { "AudioAsset": "asset:Screen Sounds", "MissionAsset": "asset:Screen Missions" } } ] },
                 { "name": "Audio", "components": [ { "type": "AudioController", "fields": { "_audioMixer": "asset:Screen Mixer", "_waitTimeSinceSceneLoad": 0 } } ] },
                 { "name": "Game Controller", "components": [ { "type": "GameController", "fields": { {{gameControllerFields}} } } ] },
                 { "name": "UI", "components": [ { "type": "UIController", "fields": {
@@ -247,7 +253,7 @@ public abstract class ScreenFixture : ContentWorldFixture
 
     public override void Dispose()
     {
-        foreach (var live in new Behaviour?[] { UIController.Instance, SaveGameController.Instance, GameController.Instance, UIPrivacyController.Instance, AudioController.Instance, AssetController.Instance })
+        foreach (var live in new Behaviour?[] { UIController.Instance, SaveGameController.Instance, GameController.Instance, UIPrivacyController.Instance, AudioController.Instance, AssetController.Instance, MissionController.Instance })
             if (live is not null && EngineObject.IsAlive(live)) EngineObject.DestroyImmediate(live.GameObject);
         Time.TimeScale = 1f;
         base.Dispose();
