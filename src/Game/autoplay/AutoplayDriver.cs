@@ -146,8 +146,15 @@ public sealed partial class AutoplayDriver : Behaviour
                 if (!go.ActiveInHierarchy) continue;
                 var trooper = go.GetComponent<Trooper>();
                 var p = go.Transform.Position;
-                if (trooper is not null && trooper.CurrentHealth <= 0) Add(ref _wrecks, ref _wreckCount, new Vector2(p.X, p.Y));
-                else Add(ref _pursuers, ref _pursuerCount, new Vector2(p.X, p.Y));
+                var at = new Vector2(p.X, p.Y);
+                if (trooper is not null && trooper.CurrentHealth <= 0)
+                {
+                    Add(ref _wrecks, ref _wreckCount, at);
+                    continue;
+                }
+                // Judged where it is about to be, so one closing in fast weighs as the near one it soon is.
+                if (go.GetComponent<Rigidbody2D>() is { } body) at += body.Velocity * _settings.LeadTime;
+                Add(ref _pursuers, ref _pursuerCount, at);
             }
         }
         if (tutorial) GatherTutorialTargets();

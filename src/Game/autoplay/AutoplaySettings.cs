@@ -9,6 +9,8 @@ public sealed class AutoplaySettings : DataAsset
     /// <summary>Pursuers nearer than this (world units) push the vehicle away, the nearer the harder.</summary>
     public float ThreatRadius;
     public float FleeWeight;
+    /// <summary>Pursuers are judged where they will be this many seconds on, at their present velocity.</summary>
+    public float LeadTime;
     /// <summary>Wrecks nearer than this are steered around.</summary>
     public float WreckRadius;
     public float WreckWeight;
@@ -36,8 +38,6 @@ public sealed class AutoplaySettings : DataAsset
     /// <summary>Real seconds between two presses of the same gadget button.</summary>
     public float GadgetPressInterval;
 
-    /// <summary>The steering finger's first distance from the joystick's centre, as a share of the base's smaller side.</summary>
-    public float FingerDistanceFraction;
     /// <summary>Real seconds a screen is left to settle before its button is pressed, and between retries.</summary>
     public float MenuPressDelay;
     public float MenuRetryInterval;
