@@ -29,6 +29,10 @@ public abstract class RunWorldFixture : ContentWorldFixture
         Runtime.Physics.Settings.SetLayerName(BushLayer, "Bush");
         Runtime.App.ReachabilityProvider = new FixedNetworkReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
         WritePrefabs();
+        Write("Data/Missions.asset.json", """
+            { "type": "MissionAsset", "fields": { "MissionDictionary": {
+                "Mission1": { "MaxCounter": 100, "Content": "Score 100 in one run" }, "Mission2": { "MaxCounter": 5 } } } }
+            """);
         Write("Data/Waves.asset.json", WavesJson(
             ("FourCr", "[\"Cruiser\",0],[\"Cruiser\",1],[\"Cruiser\",2],[\"Cruiser\",3]"),
             ("ThreeCrOneTr1", "[\"Cruiser\",0],[\"Cruiser\",1],[\"Cruiser\",2],[\"Truck\",3]"),
@@ -90,7 +94,7 @@ public abstract class RunWorldFixture : ContentWorldFixture
         LoadObjects($$"""
             { "name": "Save", "components": [ { "type": "SaveGameController" } ] },
             {{(withGameController ? GameControllerObject : "")}}
-            { "name": "Assets", "components": [ { "type": "AssetController", "fields": { "TrooperPatternAsset": "asset:Waves" } } ] },
+            { "name": "Assets", "components": [ { "type": "AssetController", "fields": { "TrooperPatternAsset": "asset:Waves", "MissionAsset": "asset:Missions" } } ] },
             { "name": "Main Camera", "tag": "MainCamera", "transform": { "position": [0, 0, -10] }, "components": [
                 { "type": "Camera", "fields": { "OrthographicSize": {{MenuSize}} } },
                 { "type": "CameraFollow", "fields": { "_gameplayCameraSize": {{GameplaySize}}, "_menuCameraSize": {{MenuSize}},
@@ -193,6 +197,12 @@ public abstract class RunWorldFixture : ContentWorldFixture
     }
 
     /// <summary>The engine swallows exceptions of callbacks; a run that threw one is not a clean run.</summary>
+    /// <summary>A mission chain whose first mission counts the score and starts over with every run.</summary>
+    protected const string ScoreMissionObject = """
+        , { "name": "Missions", "components": [ { "type": "MissionController", "fields": { "_lastMissionType": "Mission2",
+            "_scoreMissionTypeGroupList": [ "Mission1" ], "_resetMissionGroupOnGameplayList": [ "Mission1" ] } } ] }
+        """;
+
     protected void AssertNoErrorsLogged()
     {
         List<string> bad;

@@ -63,6 +63,21 @@ public sealed class WorldControllerStateTests : RunWorldFixture
     }
 
     [Fact]
+    public void Each_run_starts_the_per_run_score_mission_over_and_survival_points_raise_it()
+    {
+        LoadWorld(extraObjects: ScoreMissionObject);
+        OpenGameScreenAndStart();
+        FramesUntil(State.GamePlaying);
+        Run(3.5f);
+        Assert.Equal(3, Save.MissionCounterArray[0]);
+
+        World.ClearGame(); // back to the menu
+        World.StartGame(); // the next run
+        Assert.Equal(0, Save.MissionCounterArray[0]);
+        AssertNoErrorsLogged();
+    }
+
+    [Fact]
     public void A_second_start_during_the_countdown_does_not_restart_it()
     {
         LoadWorld();
