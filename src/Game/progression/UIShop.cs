@@ -1,4 +1,3 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; the cards use the rest
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -32,12 +31,69 @@ public partial class UIShop : Behaviour
     public ShopItemDisplayType ShopItemDisplay => _shopItemDisplay;
     public ShopItemType LastShopItemType => _lastShopItemType;
 
-    protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>()!;
+    internal const string CustomContainerName = "UI Shop Item Custom Container";
+
+    /// <summary>The cards in child order.</summary>
+    internal IReadOnlyList<ShopItem> ShopItemArray => _shopItemArray;
+
+    private static SaveGameData? Save => SaveGameController.Instance?.SaveGameData;
+
+    private static Dictionary<ShopItemType, ShopItemData>? Items => AssetController.Instance?.ShopItemAsset?.ShopItemDictionary;
+
+    protected override void Awake()
+    {
+        _uiAnimator = GetComponent<UIAnimator>()!;
+        BuildCards();
+    }
+
+    /// <summary>One card per item on sale: a lone template card is copied for the rest.</summary>
+    private void BuildCards()
+    {
+        var container = _shopItemContainerTransform;
+        if (container is null) return;
+        if (container.ChildCount == 1 && container.GetChild(0).GameObject.GetComponent<ShopItem>() is { } template)
+        {
+            for (int i = 1; i <= (int)_lastShopItemType; i++)
+            {
+                var clone = EngineObject.Instantiate(template.GameObject, container, worldPositionStays: false);
+                clone.Name = "Shop Item (" + (i + 1) + ")";
+            }
+        }
+        var cards = new List<ShopItem>();
+        for (int i = 0; i < container.ChildCount; i++)
+            if (container.GetChild(i).GameObject.GetComponent<ShopItem>() is { } card) cards.Add(card);
+        _shopItemArray = cards.ToArray();
+    }
 
     protected override void Start()
     {
         _uiScrollRectSnapScroll = GetComponentInChildren<UIScrollRectSnapScroll>(includeInactive: true)!;
+        if (_shopItemDisplay == ShopItemDisplayType.Custom) BuildCustomModels();
         EquipShopItem();
+    }
+
+    /// <summary>The world models of the custom display, one per item, hidden until their page shows.</summary>
+    private void BuildCustomModels()
+    {
+        var container = new GameObject(CustomContainerName);
+        if (WorldController.Instance?.WorldTransform is { } world)
+        {
+            container.Transform.SetParent(world, worldPositionStays: true);
+            container.Transform.SetAsLastSibling();
+        }
+        var count = (int)_lastShopItemType + 1;
+        _customShopItemArray = new GameObject[count];
+        var items = Items;
+        for (int k = 0; k < count; k++)
+        {
+            if (items is null || !items.TryGetValue((ShopItemType)k, out var data) || data.ObjectTemplate is null) continue;
+            var model = EngineObject.Instantiate(data.ObjectTemplate, container.Transform, worldPositionStays: false);
+            model.Name = "Shop Item (" + (k + 1) + ")";
+            model.Transform.Position = data.ObjectPosition;
+            model.SetActive(false);
+            _customShopItemArray[k] = model;
+        }
+        for (int i = 0; i < _shopItemArray.Length; i++) _shopItemArray[i].ItemImage?.GameObject.SetActive(false);
     }
 
     public void Display(bool displayUIBackground)
@@ -58,17 +114,53 @@ public partial class UIShop : Behaviour
         HideAllCustomShopItem();
     }
 
-    /// <summary>Buying and equipping come with the shop's cards; until then a tap changes nothing.</summary>
+    /// <summary>A card is tapped: buy it when not owned and affordable, equip it when owned.</summary>
     public void InteractItem(int index)
     {
+        var save = Save;
+        if (save is null || index < 0 || index >= save.OwnShopItemArray.Length) return;
+        if (!save.OwnShopItemArray[index])
+        {
+            var price = Items is { } items && items.TryGetValue((ShopItemType)index, out var data) ? data.Price : 0;
+            if (save.Coin < price)
+            {
+                UIController.Instance?.UIInfo?.FailedShopItemPurchase();
+                return;
+            }
+            save.OwnShopItemArray[index] = true;
+            // Deducts, saves and rolls the counter down.
+            GameController.Instance?.RemoveCoin(price, 0.2f);
+            UpdateAllItemInfoDisplay();
+            var owned = 0;
+            for (int i = 0; i < save.OwnShopItemArray.Length; i++) if (save.OwnShopItemArray[i]) owned++;
+            AnalyticsController.Instance?.CustomEvent(owned >= 3 ? "UIShopItemMultipleBought" : "UIShopItemBought");
+            return;
+        }
+        if (save.CurrentEquippedShopItem == index) return;
+        save.CurrentEquippedShopItem = index;
+        SaveGameController.Instance?.SaveGame();
+        UpdateAllItemInfoDisplay();
+        EquipShopItem();
+    }
+
+    private void UpdateAllItemInfoDisplay()
+    {
+        for (int i = 0; i < _shopItemArray.Length; i++)
+            if (_shopItemArray[i].GameObject.ActiveSelf) _shopItemArray[i].UpdateItemInfoDisplay();
     }
 
     /// <summary>Applies the equipped item to the player's vehicle.</summary>
     public void EquipShopItem() => PlayerController.Instance?.EquipShopItem();
 
-    /// <summary>Refreshes the vehicle's look; the cards' own refresh comes with the cards.</summary>
     public void UpdateAllDisplay()
     {
+        for (int i = 0; i < _shopItemArray.Length; i++)
+        {
+            var card = _shopItemArray[i];
+            if (!card.GameObject.ActiveSelf) continue;
+            card.UpdateDisplay();
+            card.UpdateItemInfoDisplay();
+        }
         EquipShopItem();
         DisplayCustomShopItem();
     }

@@ -58,6 +58,12 @@ public abstract class ScreenFixture : ContentWorldFixture
                 "Mission2": { "MaxCounter": 15, "Content": "Reach a score of 15", "RewardAmount": 5 },
                 "Mission3": { "MaxCounter": 20, "Content": "Reach a score of 20", "RewardAmount": 10 } } } }
             """);
+        Write("Data/Screen Shop.asset.json", """
+            { "type": "ShopItemAsset", "fields": { "ShopItemDictionary": {
+                "ShopItem1": { "Title": "Cruiser", "Price": 0 },
+                "ShopItem2": { "Title": "Taxi", "Price": 8 },
+                "ShopItem3": { "Title": "Hearse", "Price": 50 } } } }
+            """);
         Write("Data/Screen Sounds.asset.json", """
             { "type": "AudioAsset", "fields": {
                 "SoundEffectDictionary": { "ButtonClick": { "AudioClip": "clip:Click" } },
@@ -106,7 +112,7 @@ public abstract class ScreenFixture : ContentWorldFixture
         Write("Scenes/Screens.scene.json", $$"""
             { "objects": [
                 { "name": "Save", "components": [ { "type": "SaveGameController" } ] },
-                { "name": "Assets", "components": [ { "type": "AssetController", "fields": { "AudioAsset": "asset:Screen Sounds", "MissionAsset": "asset:Screen Missions" } } ] },
+                { "name": "Assets", "components": [ { "type": "AssetController", "fields": { "AudioAsset": "asset:Screen Sounds", "MissionAsset": "asset:Screen Missions", "ShopItemAsset": "asset:Screen Shop" } } ] },
                 { "name": "Audio", "components": [ { "type": "AudioController", "fields": { "_audioMixer": "asset:Screen Mixer", "_waitTimeSinceSceneLoad": 0 } } ] },
                 { "name": "Game Controller", "components": [ { "type": "GameController", "fields": { {{gameControllerFields}} } } ] },
                 { "name": "UI", "components": [ { "type": "UIController", "fields": {
