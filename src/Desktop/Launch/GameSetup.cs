@@ -13,9 +13,24 @@ internal static class GameSetup
         runtime.Rendering.SetScreenSize(options.Width, options.Height);
         runtime.Input.SetScreen(options.Width, options.Height, 96f, 60);
         runtime.Input.Screen.FullScreen = options.Fullscreen;
-        DemoScene.Build(DemoScene.LoadFont());
+
+        // The kind of build is a setting of the game controller in the scene; the command line wins.
+        var build = ToBuildType(options.Build);
+        SceneManager.SceneLoaded += (_, _) =>
+        {
+            if (GameController.Instance is { } controller && EngineObject.IsAlive(controller)) controller.Build = build;
+        };
+        GameBoot.Start(runtime, new GameBootOptions(ContentRoot: null, Seed: options.Seed));
+        if (options.Autoplay) AutoplayDriver.Attach();
         return runtime;
     }
+
+    internal static GameController.BuildType ToBuildType(LaunchBuild build) => build switch
+    {
+        LaunchBuild.Debug => GameController.BuildType.DebugBuild,
+        LaunchBuild.QA => GameController.BuildType.QABuild,
+        _ => GameController.BuildType.PublishBuild,
+    };
 
     internal static void Apply(LaunchOptions options, ApplicationState app, bool window)
     {

@@ -6,7 +6,7 @@ public sealed record LaunchOptions
     public const int DefaultScreenshotFrame = 60;
 
     public LaunchPlatform Platform { get; init; } = LaunchPlatform.Desktop;
-    public LaunchBuild Build { get; init; } = LaunchBuild.Debug;
+    public LaunchBuild Build { get; init; } = LaunchBuild.Publish;
 
     /// <summary>Overrides the per-user data folder when set.</summary>
     public string? DataDirectory { get; init; }

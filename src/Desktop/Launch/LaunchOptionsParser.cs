@@ -11,7 +11,7 @@ public static class LaunchOptionsParser
 
         Options:
           --platform desktop|android|ios|other   platform the game behaves as (default desktop)
-          --build debug|qa|publish               build kind (default debug)
+          --build debug|qa|publish               build kind (default publish)
           --data-dir DIR                         folder for the profile, logs and analytics
           --headless                             no window, no sound card; fixed 1/60 s frames
           --frames N                             stop after N frames
