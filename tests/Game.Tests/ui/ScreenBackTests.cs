@@ -61,6 +61,21 @@ public class ScreenBackTests : ScreenFixture
         Assert.Equal(IsOverlay(after[^1]), BackgroundShown(ui));
     }
 
+    /// <summary>The back action clicks once; the exit question and a new run from the game over click again on their own.</summary>
+    [Theory]
+    [InlineData(T.Options, 1)]
+    [InlineData(T.Pause, 1)]
+    [InlineData(T.Confirm, 1)]
+    [InlineData(T.Display, 1)]
+    [InlineData(T.MainMenu, 2)]
+    [InlineData(T.GameOver, 2)]
+    [InlineData(T.Privacy, 0)]
+    public void The_back_action_sounds_its_click(T from, int clicks)
+    {
+        var ui = Open(from);
+        Assert.Equal(clicks, ClicksDuring(ui.UIHide));
+    }
+
     [Fact]
     public void Back_on_the_main_menu_asks_to_exit_and_back_again_closes_the_question_with_its_background()
     {
