@@ -3,27 +3,33 @@ using SirenDash.Engine;
 
 namespace SirenDash;
 
-/// <summary>Finds the buttons a player would press, by the call they make or by their name, and where they are on screen.</summary>
+/// <summary>Finds the controls a player would press (buttons and toggles), by the call they make or by their name, and where they are on screen.</summary>
 internal static class AutoplayButtons
 {
     /// <summary>
-    /// The first button under <paramref name="root"/> that can be pressed now and whose stored click calls one of
+    /// The first control under <paramref name="root"/> that can be pressed now and whose stored calls include one of
     /// <paramref name="methods"/>; failing that, the first whose object name holds one of <paramref name="nameHints"/>.
     /// </summary>
-    public static Button? Find(GameObject? root, ReadOnlySpan<string> methods, ReadOnlySpan<string> nameHints, bool mustBePressable = true)
+    public static Selectable? Find(GameObject? root, ReadOnlySpan<string> methods, ReadOnlySpan<string> nameHints, bool mustBePressable = true)
     {
         if (root is null) return null;
-        var buttons = root.GetComponentsInChildren<Button>(includeInactive: !mustBePressable);
-        foreach (var b in buttons)
-            if ((!mustBePressable || IsPressable(b)) && Calls(b, methods)) return b;
-        foreach (var b in buttons)
-            if ((!mustBePressable || IsPressable(b)) && Named(b.GameObject.Name, nameHints)) return b;
+        var controls = root.GetComponentsInChildren<Selectable>(includeInactive: !mustBePressable);
+        foreach (var c in controls)
+            if ((!mustBePressable || IsPressable(c)) && Calls(c, methods)) return c;
+        foreach (var c in controls)
+            if (c is Button && (!mustBePressable || IsPressable(c)) && Named(c.GameObject.Name, nameHints)) return c;
         return null;
     }
 
-    public static bool Calls(Button button, ReadOnlySpan<string> methods)
+    public static bool Calls(Selectable control, ReadOnlySpan<string> methods)
     {
-        var calls = button.OnClick.PersistentCalls;
+        var calls = control switch
+        {
+            Button b => b.OnClick.PersistentCalls,
+            Toggle t => t.OnValueChanged.PersistentCalls,
+            _ => null,
+        };
+        if (calls is null) return false;
         for (int i = 0; i < calls.Count; i++)
             foreach (var m in methods)
                 if (string.Equals(calls[i].MethodName, m, StringComparison.Ordinal)) return true;
@@ -37,22 +43,29 @@ internal static class AutoplayButtons
         return false;
     }
 
-    public static bool IsPressable(Button button)
-        => EngineObject.IsAlive(button) && button.IsActiveAndEnabled && button.IsInteractable();
+    public static bool IsPressable(Selectable control)
+        => EngineObject.IsAlive(control) && control.IsActiveAndEnabled && control.IsInteractable();
 
-    /// <summary>Centre of the button on screen, in pixels from the bottom-left.</summary>
-    public static Vector2 ScreenCentre(Button button)
+    /// <summary>Centre of the control on screen, in pixels from the bottom-left.</summary>
+    public static Vector2 ScreenCentre(Selectable control)
     {
-        var rt = button.GameObject.RectTransform;
+        var rt = control.GameObject.RectTransform;
         if (rt is null) return Vector2.Zero;
         var r = RectTransformUtility.GetScreenRect(rt);
         return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
     }
 
     /// <summary>A gadget button is drawn dim while its gadget cools down.</summary>
-    public static bool LooksReady(Button button)
+    public static bool LooksReady(Selectable control)
     {
-        var graphic = button.TargetGraphic ?? button.GameObject.GetComponent<Graphic>();
+        var graphic = control.TargetGraphic ?? control.GameObject.GetComponent<Graphic>();
         return graphic is null || graphic.Color.A >= 0.9f;
+    }
+
+    /// <summary>What a click on the control does when nothing routes fingers.</summary>
+    public static void Click(Selectable control)
+    {
+        if (control is Button b) b.OnClick.Invoke();
+        else if (control is Toggle t) t.IsOn = !t.IsOn;
     }
 }

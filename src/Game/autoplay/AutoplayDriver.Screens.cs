@@ -21,6 +21,10 @@ public sealed partial class AutoplayDriver
     private static readonly string[] CloseCalls = { "UIHide", "No" };
     private static readonly string[] PrivacyNames = { "Submit", "Confirm", "Accept", "Ok", "Continue", "Yes" };
     private static readonly string[] CloseNames = { "Back", "Close", "Resume", "Ok", "No", "Later", "Cancel" };
+    private static readonly string[] OptionsCalls = { "DisplayUIOptions" };
+    private static readonly string[] OptionsNames = { "Options", "Settings" };
+    private static readonly string[] TutorialSwitchCalls = { "SwitchTutorial" };
+    private static readonly string[] TutorialSwitchNames = { "Tutorial" };
     private static readonly string[] CaltropCalls = { "DropCaltrops" };
     private static readonly string[] CaltropNames = { "Caltrop" };
     private static readonly string[] OilCalls = { "DropOilSlick" };
@@ -36,7 +40,7 @@ public sealed partial class AutoplayDriver
 
     private bool _gadgetButtonsLookedUp;
     private bool _gadgetButtonsOfTutorial;
-    private Button? _caltropButton, _oilButton, _shieldButton;
+    private Selectable? _caltropButton, _oilButton, _shieldButton;
     private float _caltropPressedAt = float.NegativeInfinity;
     private float _oilPressedAt = float.NegativeInfinity;
     private float _shieldPressedAt = float.NegativeInfinity;
@@ -67,7 +71,7 @@ public sealed partial class AutoplayDriver
     }
 
     /// <summary>The button a player would press on this screen now.</summary>
-    internal Button? MenuButton(UIController ui, UIController.UIType screen)
+    internal Selectable? MenuButton(UIController ui, UIController.UIType screen)
     {
         var root = ScreenRoot(ui, screen);
         switch (screen)
@@ -75,7 +79,12 @@ public sealed partial class AutoplayDriver
             case UIController.UIType.Display:
                 return null;
             case UIController.UIType.MainMenu:
-                return AutoplayButtons.Find(root, PlayCalls, PlayNames);
+                return WantsTutorialOff()
+                    ? AutoplayButtons.Find(root, OptionsCalls, OptionsNames) ?? AutoplayButtons.Find(root, PlayCalls, PlayNames)
+                    : AutoplayButtons.Find(root, PlayCalls, PlayNames);
+            case UIController.UIType.Options:
+                return (WantsTutorialOff() ? AutoplayButtons.Find(root, TutorialSwitchCalls, TutorialSwitchNames) : null)
+                    ?? AutoplayButtons.Find(root, CloseCalls, CloseNames);
             case UIController.UIType.GameContinue:
                 var take = _settings.ContinueEvery > 0 && _continueOffers % _settings.ContinueEvery == 0;
                 return take ? AutoplayButtons.Find(root, YesCalls, YesNames) : AutoplayButtons.Find(root, HideCalls, NoNames);
@@ -90,6 +99,10 @@ public sealed partial class AutoplayDriver
                 return AutoplayButtons.Find(root, CloseCalls, CloseNames);
         }
     }
+
+    /// <summary>Whether to go by the options screen first and switch the tutorial off, as a player who knows the game would.</summary>
+    private bool WantsTutorialOff()
+        => _settings.SwitchTutorialOff && SaveGameController.Instance is { } save && save.SaveGameData.TutorialEnabled;
 
     private static GameObject ScreenRoot(UIController ui, UIController.UIType screen)
     {
@@ -116,7 +129,7 @@ public sealed partial class AutoplayDriver
     }
 
     /// <summary>A tap on the button's centre, the way a finger would press it; false when it cannot be pressed now.</summary>
-    private bool Press(Button button)
+    private bool Press(Selectable button)
     {
         var point = AutoplayButtons.ScreenCentre(button);
         // Screens waiting their turn are parked off screen; their buttons are not for pressing.
@@ -124,7 +137,7 @@ public sealed partial class AutoplayDriver
         if (EventSystem.Current is null)
         {
             // No event system in the scene: nothing would route a finger, so press as the system would.
-            button.OnClick.Invoke();
+            AutoplayButtons.Click(button);
             return true;
         }
         if (!Input.MultiTouchEnabled) _fingers.ReleaseSteering();
@@ -147,7 +160,7 @@ public sealed partial class AutoplayDriver
         TryGadget(wish.Shield, _shieldButton, ref _shieldPressedAt, Key.C);
     }
 
-    private void TryGadget(bool wanted, Button? button, ref float pressedAt, Key key)
+    private void TryGadget(bool wanted, Selectable? button, ref float pressedAt, Key key)
     {
         if (!wanted || _clock - pressedAt < _settings.GadgetPressInterval || _fingers.TapBusy) return;
         if (button is not null)

@@ -44,4 +44,6 @@ public sealed class AutoplaySettings : DataAsset
     /// <summary>Every n-th continue offer is taken, every n-th game over goes back to the main menu (0: never).</summary>
     public int ContinueEvery;
     public int MainMenuEvery;
+    /// <summary>Before the first run, switch the tutorial off on the options screen.</summary>
+    public bool SwitchTutorialOff;
 }

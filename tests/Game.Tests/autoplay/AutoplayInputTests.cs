@@ -24,7 +24,9 @@ public sealed class AutoplayInputTests : GameFixture
     private sealed class MenuScreen : Behaviour
     {
         public int Played;
+        public int Switched;
         public void DisplayUIGame() => Played++;
+        public void SwitchTutorial() => Switched++;
     }
 
     private Button AddButton(string name, Vector2 centre, MenuScreen? calls = null)
@@ -107,6 +109,27 @@ public sealed class AutoplayInputTests : GameFixture
         Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
         Frame();
         Assert.Equal(0, Input.TouchCount);
+    }
+
+    [Fact]
+    public void A_toggle_is_found_by_the_call_its_change_makes_and_a_tap_flips_it()
+    {
+        var screen = new GameObject("Options").AddComponent<MenuScreen>();
+        var go = new GameObject("Tutorial Switch", rectTransform: true);
+        go.RectTransform!.SetParent(_canvas, worldPositionStays: false);
+        go.RectTransform!.SizeDelta = new Vector2(80, 40);
+        go.AddComponent<Image>();
+        var toggle = go.AddComponent<Toggle>();
+        toggle.IsOn = true;
+        toggle.OnValueChanged.PersistentCalls.Add(new PersistentCall(screen, "SwitchTutorial"));
+
+        var found = AutoplayButtons.Find(_canvas.GameObject, new[] { "SwitchTutorial" }, Array.Empty<string>());
+        Assert.Same(toggle, found);
+        _fingers.Tap(AutoplayButtons.ScreenCentre(found!));
+        for (int i = 0; i < 4; i++) Frame();
+
+        Assert.False(toggle.IsOn);
+        Assert.Equal(1, screen.Switched);
     }
 
     [Fact]

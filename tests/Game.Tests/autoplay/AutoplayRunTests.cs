@@ -12,10 +12,7 @@ public sealed class AutoplayRunTests : ContentWorldFixture
     {
         var content = Path.Combine(AppContext.BaseDirectory, "Content");
         GameBoot.Start(runtime, new GameBootOptions(content, seed, SkipLogo: true));
-        var driver = AutoplayDriver.Attach();
-        // The player's option; the tutorial is played through elsewhere.
-        SaveGameController.Instance!.SaveGameData.TutorialEnabled = false;
-        return driver;
+        return AutoplayDriver.Attach();
     }
 
     /// <summary>Runs the frames and notes each screen the game shows, in order.</summary>
@@ -41,6 +38,10 @@ public sealed class AutoplayRunTests : ContentWorldFixture
 
         Assert.DoesNotContain(Logs, l => l.Type is LogType.Error or LogType.Exception);
         Assert.Same(driver, AutoplayDriver.Current);
+        // A fresh profile: the tutorial is switched off on the options screen before the first run.
+        Assert.Equal(new[] { UIController.UIType.MainMenu, UIController.UIType.Options, UIController.UIType.MainMenu, UIController.UIType.Game }, screens.Take(4));
+        Assert.False(SaveGameController.Instance!.SaveGameData.TutorialEnabled);
+        Assert.DoesNotContain(UIController.UIType.Tutorial, screens);
         Assert.True(driver.GameOvers >= 3, $"{driver.GameOvers} game overs");
         Assert.True(driver.ContinueOffers >= 2, $"{driver.ContinueOffers} continue offers");
         // Every other continue offer is taken, every third game over goes back to the main menu.
