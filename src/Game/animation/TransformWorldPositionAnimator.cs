@@ -95,6 +95,7 @@ public partial class TransformWorldPositionAnimator : Behaviour
         foreach (var waypoint in _transformWorldPositionAnimatorDataArray)
         {
             sequence.AppendInterval(waypoint.DelayUntilStart);
+            // Markers are placed by their local positions, which the object takes as its world position.
             // A waypoint without its marker keeps the path's timing and stays put.
             if (waypoint.Position is null) sequence.AppendInterval(waypoint.Duration);
             else sequence.Append(_transform.MoveTo(waypoint.Position.LocalPosition, waypoint.Duration).SetEase(waypoint.EaseType));

@@ -332,7 +332,7 @@ public partial class Mission : Behaviour
         _coinRewardText.Value = FormatNumber(0);
     }
 
-    private static string FormatNumber(int value) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", value);
+    private static string FormatNumber(int value) => NumberText.Grouped(value);
 
     /// <summary>The entry lies inside the list's visible window (by world height), or the window is not marked.</summary>
     private bool IsWithinBoundaries()
