@@ -61,6 +61,25 @@ public class MissionClaimTests : MissionEntryFixture
     }
 
     [Theory]
+    [InlineData(CoinAnimationType.SlideToCoinIcon, false)]
+    [InlineData(CoinAnimationType.RisingCoin, false)]
+    [InlineData(CoinAnimationType.SlideToCoinIcon, true)]
+    public void A_claim_with_nothing_to_fly_ends_at_once(CoinAnimationType type, bool custom)
+    {
+        LoadList(type, rewards: new[] { custom ? 50 : 0, 100, 120 });
+        if (custom) Chain[MissionController.MissionType.Mission1].RewardType = MissionData.MissionRewardType.Custom;
+        CompleteUpTo(1);
+        Redraw();
+        var coins = Save.Coin;
+        Entry(0).ClaimReward();
+        Assert.Equal(1, Save.MissionClaimedCounterArray[0]);
+        Assert.Equal(Step, TimeUntilClaimed(0), 3);
+        Assert.Equal(coins, Save.Coin);
+        Assert.True(UIController.Instance!.UIHideEnabled);
+        Assert.True(GameObject.Find("List")!.GetComponent<ScrollRect>()!.Enabled);
+    }
+
+    [Theory]
     [InlineData(CoinAnimationType.SlideToCoinIcon, 0, 10)]
     [InlineData(CoinAnimationType.SlideToCoinIcon, 1, 20)]
     [InlineData(CoinAnimationType.RisingCoin, 2, 20)]
