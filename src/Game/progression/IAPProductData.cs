@@ -1,7 +1,8 @@
+using SirenDash.Engine;
 
 namespace SirenDash;
 
-/// <summary>One currency pack on sale: coins granted, price label, currency and store id.</summary>
+/// <summary>One currency pack on sale: coins granted, price label, store product kind, currency and store id.</summary>
 public partial class IAPProductData
 {
     public enum CurrencyType
@@ -12,6 +13,9 @@ public partial class IAPProductData
 
     public int Amount;
     public string Price = string.Empty;
+    public ProductType Product = ProductType.Consumable;
     public CurrencyType Currency = CurrencyType.Coin;
-    public string ID = string.Empty;
+
+    /// <summary>The store product id; built from the product name at set-up, never authored.</summary>
+    [DoNotSerialize] public string ID = string.Empty;
 }

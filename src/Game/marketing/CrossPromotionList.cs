@@ -1,0 +1,65 @@
+using System.Text.Json;
+
+namespace SirenDash;
+
+/// <summary>The list rules of the cross-promotion button, apart from the button so they can be checked alone.</summary>
+public static class CrossPromotionList
+{
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
+
+    public const string RequestPath = "/crosspromotion?pid=";
+
+    /// <summary>The server's answer, or null when the body is not such a record.</summary>
+    public static CrossPromotionData? Parse(string body)
+    {
+        try
+        {
+            var data = JsonSerializer.Deserialize<CrossPromotionData>(body, Options);
+            if (data is null) return null;
+            data.CrossPromotionGameDataList ??= new List<CrossPromotionGameData>();
+            return data;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Takes in the answer: each id not yet known goes to the front of the id list and into the map;
+    /// the list is then sorted ascending and the game's own id removed.
+    /// </summary>
+    public static void Merge(CrossPromotionData data, int ownPid, List<int> pidList, Dictionary<int, CrossPromotionGameData> map)
+    {
+        foreach (var entry in data.CrossPromotionGameDataList)
+        {
+            if (entry is null || map.ContainsKey(entry.Pid)) continue;
+            entry.ImageURL ??= string.Empty;
+            entry.RedirectURL ??= string.Empty;
+            pidList.Insert(0, entry.Pid);
+            map.Add(entry.Pid, entry);
+        }
+        pidList.Sort();
+        pidList.RemoveAll(pid => pid == ownPid);
+    }
+
+    /// <summary>The ids of the list that have not been opened yet, once each, in list order.</summary>
+    public static void Available(List<int> pidList, IReadOnlyCollection<int> usedPidList, List<int> available)
+    {
+        available.Clear();
+        foreach (var pid in pidList)
+            if (!usedPidList.Contains(pid) && !available.Contains(pid)) available.Add(pid);
+    }
+
+    /// <summary>
+    /// The store address to open: on iOS an App Store address gets the "mt=8" query unless it has it
+    /// ("&amp;utm_campaign" becomes "?mt=8&amp;utm_campaign" when the address has an '&amp;'); elsewhere unchanged.
+    /// </summary>
+    public static string StoreAddress(string redirectUrl, bool iOS)
+    {
+        if (!iOS || string.IsNullOrEmpty(redirectUrl) || redirectUrl.Contains("mt=8", StringComparison.Ordinal)) return redirectUrl;
+        return redirectUrl.Contains('&')
+            ? redirectUrl.Replace("&utm_campaign", "?mt=8&utm_campaign", StringComparison.Ordinal)
+            : redirectUrl + "?mt=8";
+    }
+}
