@@ -9,8 +9,9 @@ namespace SirenDash.Platform;
 /// </summary>
 public sealed class PlatformClock
 {
-    private readonly List<(double Due, Action Action)> _queue = new();
-    private readonly List<(double Due, Action Action)> _ready = new();
+    private readonly List<(double Due, long Seq, Action Action)> _queue = new();
+    private readonly List<(double Due, long Seq, Action Action)> _ready = new();
+    private long _seq;
     private readonly List<Action<float>> _tickers = new();
     private Runtime? _runtime;
     private ClockBehaviour? _behaviour;
@@ -24,7 +25,7 @@ public sealed class PlatformClock
     public void After(double seconds, Action action)
     {
         Attach();
-        _queue.Add((_now + Math.Max(0, seconds), action));
+        _queue.Add((_now + Math.Max(0, seconds), _seq++, action));
     }
 
     /// <summary>Calls <paramref name="tick"/> with the real frame time every frame until removed.</summary>
@@ -63,8 +64,10 @@ public sealed class PlatformClock
             _ready.Add(_queue[i]);
             _queue.RemoveAt(i);
         }
-        _ready.Sort((a, b) => a.Due.CompareTo(b.Due));
-        foreach (var (_, action) in _ready)
+        if (_ready.Count == 0) return;
+        // Due time first, then the order they were asked in.
+        _ready.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
+        foreach (var (_, _, action) in _ready)
         {
             try { action(); }
             catch (Exception ex) { EngineLog.LogException(ex); }
