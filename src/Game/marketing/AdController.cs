@@ -1,4 +1,4 @@
-#pragma warning disable CS0169, CS0414, CS0649 // settings are filled from content; state is used by the ad flows
+#pragma warning disable CS0649 // settings are filled from content
 using SirenDash.Engine;
 
 namespace SirenDash;
@@ -48,6 +48,16 @@ public partial class AdController : Behaviour
     private bool _customAdInitialized;
     private bool _customAdDisplaying;
 
+    // The ad network is only started on the phone platforms; elsewhere these stay empty.
+    private IAdNetwork? _adNetwork;
+    private IBannerView? _bannerView;
+    private IInterstitialAd? _interstitial;
+    private IRewardedVideoAd? _rewardBasedVideo;
+    private Coroutine? _interstitialPauseRoutine;
+
+    // The run this instance belongs to: one left alive by an earlier runtime does not count.
+    private Runtime? _instanceRuntime;
+
     public static AdController? Instance { get; private set; }
 
     public bool AdmobBannerAd => _admobBannerAd;
@@ -66,33 +76,83 @@ public partial class AdController : Behaviour
     public int IOSCorvaneId => _iOSCorvaneId;
     public bool CustomAdDisplaying => _customAdDisplaying;
 
+    /// <summary>False while the pause after an interstitial attempt runs.</summary>
+    public bool InterstitialReady => _interstitialReady;
+
+    /// <summary>The feed answered that the ad network's banner fills the slot.</summary>
+    public bool DisplayAdmobBannerAd => _displayAdmobBannerAd;
+
+    /// <summary>A house banner is loaded and allowed for this player.</summary>
+    public bool CustomAdInitialized => _customAdInitialized;
+
+    public RewardBasedVideoAdType CurrentRewardBasedVideoAdType => _rewardBasedVideoAdType;
+
     public void SetAdmobRewardBasedVideoRewardAmount(int amount) => _admobRewardBasedVideoRewardAmount = amount;
 
     public void SetAndroidCorvaneId(int id) => _androidCorvaneId = id;
 
-    public void SetupAdmob() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (Instance is { } other && other != this && EngineObject.IsAlive(other) && ReferenceEquals(other._instanceRuntime, Runtime.Current))
+        {
+            EngineObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        _instanceRuntime = Runtime.Current;
+        EngineObject.DontDestroyOnLoad(GameObject);
+        Setup();
+    }
 
-    public void DisplayBanner() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        // Without an age gate in the scene nobody applies the range, so the stored one decides here.
+        if (UIPrivacyController.Instance is null || !EngineObject.IsAlive(UIPrivacyController.Instance)) RequestFeedIfAllowed();
+    }
 
-    public void HideBanner() => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        _bannerView?.Destroy();
+        _interstitial?.Destroy();
+        UnsubscribeRewardBasedVideo();
+    }
 
-    public void HideAllAds() => throw new NotImplementedException();
+    /// <summary>Start-up: the house-banner view and panels, the ad network on phones, the ad canvas scale.</summary>
+    private void Setup()
+    {
+        PrepareCustomAdWebView();
+        if (Application.IsMobilePlatform)
+        {
+            _adNetwork = Services.AdNetwork;
+            _adNetwork?.Initialize(PlatformId(_androidAdmobAppId, _iOSAdmobAppId));
+        }
+        UpdateAdCanvasScalar();
+        // The feed itself carries the device's address and ids, so it is sent once the age range
+        // allows them: when the gate applies the range (SetupAdmob), not here.
+        ReadFeedSettings();
+        SetCustomAdPosition();
+    }
 
-    public void DisplayInterstitial() => throw new NotImplementedException();
+    /// <summary>The Android id, or the iOS one when the game runs as an iPhone build.</summary>
+    private static string PlatformId(string android, string iOS)
+        => Application.Platform == RuntimePlatform.IPhonePlayer && iOS.Length > 0 ? iOS : android;
 
-    public void HideInterstitial() => throw new NotImplementedException();
+    private static SaveGameData? SaveData => SaveGameController.Instance?.SaveGameData;
 
-    public void DisplayRewardBasedVideo(RewardBasedVideoAdType rewardBasedVideoAdType) => throw new NotImplementedException();
+    /// <summary>The age range in force: the gate's, or the stored one before the gate has woken.</summary>
+    private static UIPrivacyController.AgeRangeType CurrentAgeRange
+    {
+        get
+        {
+            var gate = UIPrivacyController.Instance;
+            if (gate is not null && EngineObject.IsAlive(gate)) return gate.AgeRange;
+            return SaveData?.AgeRangeType ?? UIPrivacyController.AgeRangeType.None;
+        }
+    }
 
-    public bool IsRewardBasedVideoAdLoaded() => throw new NotImplementedException();
+    private static bool InternetReachable => Application.InternetReachability != NetworkReachability.NotReachable;
 
-    public void CheckInternetConnectionAndRequest() => throw new NotImplementedException();
-
-    public void CustomBannerPrivacyCheck() => throw new NotImplementedException();
-
-    public void UpdateAdCanvasScalar() => throw new NotImplementedException();
-
-    public void NoWifiBannerAdClicked() => throw new NotImplementedException();
-
-    public void AdsTemporarilyDisabled() => throw new NotImplementedException();
+    private static void SaveGame() => SaveGameController.Instance?.SaveGame();
 }
