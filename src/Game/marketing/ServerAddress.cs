@@ -9,13 +9,6 @@ namespace SirenDash;
 /// </summary>
 public static class ServerAddress
 {
-    /// <summary>The largest cross-promotion list body read, in bytes.</summary>
-    public const int MaxListBytes = 64 * 1024;
-
-    /// <summary>The largest icon file read, in bytes, and its largest side in pixels.</summary>
-    public const int MaxIconBytes = 512 * 1024;
-    public const int MaxIconSide = 1024;
-
     public static bool IsWebAddress(string? url)
     {
         if (!IsCleanText(url)) return false;
@@ -48,9 +41,4 @@ public static class ServerAddress
             if (char.IsControl(c) || c == ' ') return false;
         return true;
     }
-
-    /// <summary>True when the bytes start with the PNG file signature.</summary>
-    public static bool IsPng(ReadOnlySpan<byte> data)
-        => data.Length >= 8 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G'
-           && data[4] == 0x0D && data[5] == 0x0A && data[6] == 0x1A && data[7] == 0x0A;
 }

@@ -189,9 +189,9 @@ public partial class UIMarketingController : Behaviour
 
         if (!request.IsNetworkError && !request.IsHttpError && !request.IsContentError)
         {
-            if (request.Data.Length > ServerAddress.MaxListBytes)
+            if (request.Data.Length > CrossPromotionList.MaxListBytes)
             {
-                Debug.LogWarning("UIMarketingController - the cross-promotion list is larger than " + ServerAddress.MaxListBytes + " bytes and is ignored.");
+                Debug.LogWarning("UIMarketingController - the cross-promotion list is larger than " + CrossPromotionList.MaxListBytes + " bytes and is ignored.");
             }
             else
             {
@@ -259,8 +259,8 @@ public partial class UIMarketingController : Behaviour
 
         var texture = request.Texture;
         if (request.IsNetworkError || request.IsHttpError || request.IsContentError || texture is null
-            || request.Data.Length > ServerAddress.MaxIconBytes || (request.Data.Length > 0 && !ServerAddress.IsPng(request.Data))
-            || texture.Width > ServerAddress.MaxIconSide || texture.Height > ServerAddress.MaxIconSide)
+            || request.Data.Length > CrossPromotionList.MaxIconBytes || (request.Data.Length > 0 && !CrossPromotionList.IsPng(request.Data))
+            || texture.Width > CrossPromotionList.MaxIconSide || texture.Height > CrossPromotionList.MaxIconSide)
         {
             HideCrossPromotion();
             yield break;
