@@ -54,6 +54,27 @@ public sealed class AutoplayRunTests : ContentWorldFixture
     }
 
     [Fact]
+    public void A_frame_of_driving_allocates_nothing()
+    {
+        var driver = Boot(Runtime, seed: 5);
+        var update = typeof(AutoplayDriver).GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        var pursuers = 0;
+        for (int i = 0; i < 60 * 60 && (pursuers < 4 || !WorldController.Instance!.GamePlaying); i++)
+        {
+            Runtime.Tick(FrameTime);
+            PoolController.Instance!.TryGetPool(PoolController.PoolType.CruiserTrooper, out var cruisers);
+            pursuers = cruisers.PooledObjectList.Count(o => o.ActiveInHierarchy);
+        }
+        Assert.True(WorldController.Instance!.GamePlaying && pursuers >= 4, "no chase to drive in");
+        var frame = (Action)Delegate.CreateDelegate(typeof(Action), driver, update);
+        frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_same_seed_plays_the_same_game()
     {
         (int[] Scores, System.Numerics.Vector3 Position) Session(Runtime runtime)

@@ -139,6 +139,28 @@ public sealed class AutoplaySteeringTests : GameFixture
         Assert.Equal(0f, steering.Threat);
     }
 
+    [Fact]
+    public void Deciding_a_heading_with_rays_allocates_nothing()
+    {
+        Wall(new Vector2(0, 2.5f), new Vector2(3, 1));
+        var steering = new AutoplaySteering(Settings());
+        Frames(1);
+        var pursuers = new[] { new Vector2(0, -3), new Vector2(2, 1) };
+        var coins = new[] { new Vector2(0, 8) };
+        var wrecks = new[] { new Vector2(-1, 1) };
+        steering.Decide(Vector2.Zero, Vector2.UnitY, pursuers, wrecks, coins);
+        AutoplayGadgets.Decide(Vector2.Zero, Vector2.UnitY, pursuers, Settings());
+
+        var settings = Settings();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            steering.Decide(Vector2.Zero, Vector2.UnitY, pursuers, wrecks, coins);
+            AutoplayGadgets.Decide(Vector2.Zero, Vector2.UnitY, pursuers, settings);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(0f, -3f, true, false)]
     [InlineData(0f, 3f, false, false)]
