@@ -92,4 +92,19 @@ public sealed class ShippedRunTests : ShippedContentFixture
         TickUntil(() => save.Score > score, 2.5f, "a point after the continue");
         Assert.Empty(Problems());
     }
+
+    [Theory]
+    [InlineData(0.3f, AudioController.SoundEffectType.PoliceSiren1, AudioController.SoundEffectType.PoliceSiren2)]
+    [InlineData(0.8f, AudioController.SoundEffectType.PoliceSiren2, AudioController.SoundEffectType.PoliceSiren1)]
+    public void Each_wave_plays_one_of_the_two_sirens_by_an_even_draw(float roll, AudioController.SoundEffectType heard, AudioController.SoundEffectType silent)
+    {
+        PlayFromTheMenu();
+        RandomExtension.Source = new ConstantRandomSource(roll);
+        var sounds = AssetController.Instance!.AudioAsset!.SoundEffectDictionary;
+        var device = Runtime.Audio.Headless!;
+        var before = device.CountPlays(sounds[heard].AudioClip!);
+        TickUntil(() => TroopersInWorld() > 0, 2f, "the first wave");
+        Assert.Equal(before + 1, device.CountPlays(sounds[heard].AudioClip!));
+        Assert.Equal(0, device.CountPlays(sounds[silent].AudioClip!));
+    }
 }
