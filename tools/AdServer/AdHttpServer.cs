@@ -17,6 +17,8 @@ namespace SirenDash.AdServer;
 public sealed class AdHttpServer : IAsyncDisposable
 {
     private const int MaxRequestHead = 16 * 1024;
+    // Readable answers: HTML and store addresses go out without \u escapes (still valid JSON).
+    private static readonly JsonSerializerOptions JsonOut = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private readonly AdServerConfig _config;
     private readonly FeedCipher _cipher;
     private readonly ConcurrentQueue<FeedRequestRecord> _feed = new();
@@ -138,7 +140,7 @@ public sealed class AdHttpServer : IAsyncDisposable
         {
             [_config.LowerCaseKeys ? "action" : "Action"] = _config.Action,
             [_config.LowerCaseKeys ? "body" : "Body"] = Expand(_config.Body),
-        });
+        }, JsonOut);
         return (200, "application/json", Json(json));
     }
 
@@ -154,7 +156,7 @@ public sealed class AdHttpServer : IAsyncDisposable
                 ["ImageURL"] = $"{BaseUrl}/icons/{g.Pid.ToString(CultureInfo.InvariantCulture)}.png",
                 ["RedirectURL"] = Expand(g.RedirectURL),
             });
-        var json = JsonSerializer.Serialize(new Dictionary<string, object> { ["CrossPromotionGameDataList"] = list });
+        var json = JsonSerializer.Serialize(new Dictionary<string, object> { ["CrossPromotionGameDataList"] = list }, JsonOut);
         return (200, "application/json", Json(json));
     }
 
