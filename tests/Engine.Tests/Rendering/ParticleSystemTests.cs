@@ -54,6 +54,29 @@ public sealed class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
+    public void A_burst_built_member_by_member_fires_once()
+    {
+        // Content creates the burst empty and then sets the members it names.
+        var burst = (ParticleBurst)Activator.CreateInstance(typeof(ParticleBurst))!;
+        burst.Time = 0f;
+        burst.Count = 14;
+        Assert.Equal(1, burst.Cycles);
+
+        var ps = Make(p =>
+        {
+            p.MaxParticles = 42;
+            p.Looping = false;
+            p.Duration = 0.45f;
+            p.StartLifetime = 10f;
+            p.RateOverTime = 0;
+            p.Bursts.Add(burst);
+        });
+        ps.Play();
+        Frames(20, 1f / 60f);
+        Assert.Equal(14, ps.ParticleCount);
+    }
+
+    [Fact]
     public void Stop_emitting_lets_particles_finish_and_stop_and_clear_removes_them_with_children()
     {
         var parent = Make(p => { p.RateOverTime = 50; p.StartLifetime = 1; });

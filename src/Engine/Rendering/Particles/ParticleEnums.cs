@@ -29,4 +29,24 @@ public enum StopBehavior
 }
 
 /// <summary>A burst: Count particles at Time seconds into each cycle, repeated Cycles times every Interval seconds.</summary>
-public record struct ParticleBurst(float Time, int Count, int Cycles = 1, float Interval = 0.01f);
+/// <remarks>
+/// Content builds bursts member by member, so the defaults live on the members: a burst that
+/// names only its time and count fires once, not in an endless train.
+/// </remarks>
+public record struct ParticleBurst
+{
+    public ParticleBurst() { }
+
+    public ParticleBurst(float Time, int Count, int Cycles = 1, float Interval = 0.01f)
+    {
+        this.Time = Time;
+        this.Count = Count;
+        this.Cycles = Cycles;
+        this.Interval = Interval;
+    }
+
+    public float Time { get; set; }
+    public int Count { get; set; }
+    public int Cycles { get; set; } = 1;
+    public float Interval { get; set; } = 0.01f;
+}
