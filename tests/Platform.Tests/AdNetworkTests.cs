@@ -202,4 +202,32 @@ public sealed class AdNetworkTests : PlatformFixture
         Runtime.Current.Tick(1f);
         Assert.Equal(0, loaded);
     }
+
+    [Fact]
+    public void Test_ads_are_drawn_above_the_games_own_canvases()
+    {
+        Runtime.UI.DefaultFont = new FontAsset("measure-only", Array.Empty<byte>());
+        var game = new GameObject("Game UI", rectTransform: true).AddComponent<Canvas>();
+        game.SortingOrder = 100;
+        var cover = new GameObject("Cover", rectTransform: true);
+        cover.RectTransform!.SetParent(game.Transform, worldPositionStays: false);
+        cover.RectTransform.StretchToParent();
+        cover.AddComponent<Image>().Color = new Color(0f, 1f, 0f, 1f);
+
+        var net = Network(latency: 0);
+        net.CreateBanner("b", AdSize.Banner, AdPosition.Bottom).Load(new AdRequest());
+        net.RewardedVideo.Load(new AdRequest(), "v");
+        Frames(1);
+        net.RewardedVideo.Show();
+
+        var renderer = new CountingRenderer { Record = true };
+        Runtime.Rendering.Render(renderer, 800, 600);
+        var texts = renderer.RecordedTexts.Select(t => t.Text.Substring(t.Start, t.Length)).ToList();
+        Assert.Contains("Test Ad", texts);
+        Assert.Contains("Reward in 5 s", texts);
+        // The game's full-screen green quad comes first; the ads draw over it.
+        var greenIndex = renderer.RecordedQuads.ToList().FindIndex(q => q.TopLeft.Color.G == 1f && q.TopLeft.Color.R == 0f);
+        Assert.Equal(0, greenIndex);
+        Assert.Equal(4, renderer.RecordedQuads.Count); // game cover, banner bar, video panel, close button
+    }
 }
