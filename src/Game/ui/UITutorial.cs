@@ -51,6 +51,9 @@ public partial class UITutorial : Behaviour
     public int MaxTutorialPages => _maxTutorialPages;
     public int CurrentTutorialPageIndex => _currentTutorialPageIndex;
 
+    /// <summary>Whether the screen pulls the UI background behind itself when it opens.</summary>
+    internal bool DisplayUIBackgroundDuringTutorial => _displayUIBackgroundDuringTutorial;
+
     private float _caltropCooldownShown = float.NaN;
     private float _oilCooldownShown = float.NaN;
     private float _shieldCooldownShown = float.NaN;

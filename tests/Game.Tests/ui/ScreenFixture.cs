@@ -132,90 +132,27 @@ public abstract class ScreenFixture : ContentWorldFixture
         return UIController.Instance!;
     }
 
-    /// <summary>The stack (bottom up) that each starting screen is reached with.</summary>
-    protected static readonly Dictionary<UIType, UIType[]> StartStacks = new()
-    {
-        [T.Display] = new[] { T.Display },
-        [T.Privacy] = new[] { T.Display, T.Privacy },
-        [T.Game] = new[] { T.Display, T.Game },
-        [T.MainMenu] = new[] { T.Display, T.MainMenu },
-        [T.Options] = new[] { T.Display, T.Options },
-        [T.Credits] = new[] { T.Display, T.Credits },
-        [T.Shop] = new[] { T.Display, T.Shop },
-        [T.IAPShop] = new[] { T.Display, T.IAPShop },
-        [T.Mission] = new[] { T.Display, T.Mission },
-        [T.Pause] = new[] { T.Display, T.Game, T.Pause },
-        [T.GameContinue] = new[] { T.Display, T.Game, T.GameContinue },
-        [T.GameOver] = new[] { T.Display, T.Game, T.GameOver },
-        [T.Tutorial] = new[] { T.Display, T.Game, T.Tutorial },
-        [T.RateGame] = new[] { T.Display, T.MainMenu, T.RateGame },
-        [T.Confirm] = new[] { T.Display, T.MainMenu, T.Confirm },
-        [T.Info] = new[] { T.Display, T.MainMenu, T.Info },
-    };
+    protected static readonly Dictionary<UIType, UIType[]> StartStacks = ScreenProbe.StartStacks;
 
-    /// <summary>Opens the screens of a starting stack through the screens themselves, not through the routes under test.</summary>
-    protected static void Reach(UIController ui, UIType screen)
-    {
-        switch (screen)
-        {
-            case T.Display:
-                return;
-            case T.Privacy:
-                ui.PushUI(T.Privacy);
-                return;
-            case T.Game: ui.UIGame.Display(false); return;
-            case T.MainMenu: ui.UIMainMenu.Display(false); return;
-            case T.Options: ui.UIOptions.Display(false); return;
-            case T.Credits: ui.UICredits.Display(false); return;
-            case T.Shop: ui.UIShop.Display(false); return;
-            case T.IAPShop: ui.UIIAPShop.Display(false); return;
-            case T.Mission: ui.UIMission.Display(false); return;
-            case T.Pause: ui.UIGame.Display(false); ui.UIPause.Display(true); return;
-            case T.GameContinue: ui.UIGame.Display(false); ui.UIGameContinue.Display(true); return;
-            case T.GameOver: ui.UIGame.Display(false); ui.UIGameOver.Display(true); return;
-            case T.Tutorial: ui.UIGame.Display(false); ui.UITutorial.Display(true); return;
-            case T.RateGame: ui.UIMainMenu.Display(false); ui.UIRateGame.Display(true); return;
-            case T.Confirm: ui.UIMainMenu.Display(false); ui.UIConfirm.Display(true); return;
-            case T.Info: ui.UIMainMenu.Display(false); ui.UIInfo.SentFeedback(); return;
-        }
-    }
+    protected static void Reach(UIController ui, UIType screen) => ScreenProbe.Reach(ui, screen);
 
-    protected static GameObject ScreenObject(UIType type) => GameObject.Find(ScreenNames[type])!;
+    protected static GameObject ScreenObject(UIType type) => ScreenProbe.ScreenObject(type);
 
-    /// <summary>The screen's content child (found by name: the backdrop may stand before it).</summary>
-    protected static RectTransform Content(UIType type) => (RectTransform)ScreenObject(type).Transform.Find("Content")!;
+    protected static RectTransform Content(UIType type) => ScreenProbe.Content(type);
 
-    protected static UIAnimator Animator(UIType type) => ScreenObject(type).GetComponent<UIAnimator>()!;
+    protected static UIAnimator Animator(UIType type) => ScreenProbe.ScreenObject(type).GetComponent<UIAnimator>()!;
 
-    /// <summary>The stack from the bottom up.</summary>
-    protected static UIType[] StackOf(UIController ui) => ui.UIStack.Reverse().ToArray();
+    protected static UIType[] StackOf(UIController ui) => ScreenProbe.StackOf(ui);
 
-    /// <summary>In view: at the canvas centre at full size.</summary>
-    protected static bool Shown(UIType type)
-    {
-        var c = Content(type);
-        return c.AnchoredPosition == Vector2.Zero && Vector3.Distance(c.LocalScale, Vector3.One) < 1e-4f;
-    }
+    protected static bool Shown(UIType type) => ScreenProbe.Shown(type);
 
-    /// <summary>Out of view: parked below the canvas or shrunk to nothing.</summary>
-    protected static bool Parked(UIType type)
-    {
-        var c = Content(type);
-        return c.AnchoredPosition == new Vector2(0f, -1000f) || c.LocalScale.Length() < 1e-4f;
-    }
+    protected static bool Parked(UIType type) => ScreenProbe.Parked(type);
 
-    protected static bool IsOverlay(UIType type) => type >= UIType.Pause;
+    protected static bool IsOverlay(UIType type) => ScreenProbe.IsOverlay(type);
 
-    protected static bool BackgroundShown(UIController ui) => ui.UIBackgroundRectTransform.AnchoredPosition == Vector2.Zero;
+    protected static bool BackgroundShown(UIController ui) => ScreenProbe.BackgroundShown(ui);
 
-    /// <summary>Click sounds started by an action: every effect channel is silenced first, then the playing ones are counted.</summary>
-    protected static int ClicksDuring(Action action)
-    {
-        var audio = AudioController.Instance!;
-        foreach (var channel in audio.SoundEffectsAudioSourceList) channel.Stop();
-        action();
-        return audio.SoundEffectsAudioSourceList.Count(c => c.IsPlaying);
-    }
+    protected static int ClicksDuring(Action action) => ScreenProbe.ClicksDuring(action);
 
     /// <summary>A mono 16-bit tone long enough to outlast a test step.</summary>
     private void WriteClip(string relative, float seconds)
