@@ -38,6 +38,15 @@ public sealed class FaultTests : ServerFixture
         Assert.Contains("timed out", r.Error);
     }
 
+    [Fact]
+    public async Task Body_that_stalls_after_the_headers_also_times_out()
+    {
+        await Restart(c => c.Fault = FaultMode.StallBody);
+        var r = Get("/privacy");
+        Assert.True(r.IsNetworkError);
+        Assert.Contains("timed out", r.Error);
+    }
+
     [Theory]
     [InlineData(false, HttpRequestKind.Text)]
     [InlineData(true, HttpRequestKind.Text)]

@@ -90,6 +90,10 @@ public sealed class AdHttpServer : IAsyncDisposable
                 if (_config.Fault == FaultMode.ServerError) (status, type, body) = (500, "text/plain", "internal server error"u8.ToArray());
                 if (_config.Fault == FaultMode.OversizedBody) body = Pad(body, _config.OversizedBytes);
                 await WriteAsync(stream, status, type, body).ConfigureAwait(false);
+                if (_config.Fault == FaultMode.StallBody)
+                {
+                    try { await Task.Delay(Timeout.Infinite, _stop.Token).ConfigureAwait(false); } catch (OperationCanceledException) { }
+                }
             }
             catch (IOException) { }
             catch (SocketException) { }
@@ -231,7 +235,7 @@ public sealed class AdHttpServer : IAsyncDisposable
         if (!_config.OmitContentLength) head.Append("Content-Length: ").Append(body.Length.ToString(CultureInfo.InvariantCulture)).Append("\r\n");
         head.Append("Connection: close\r\n\r\n");
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString())).ConfigureAwait(false);
-        await stream.WriteAsync(body).ConfigureAwait(false);
+        await stream.WriteAsync(_config.Fault == FaultMode.StallBody ? body.AsMemory(0, body.Length / 2) : body).ConfigureAwait(false);
         await stream.FlushAsync().ConfigureAwait(false);
     }
 

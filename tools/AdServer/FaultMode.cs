@@ -14,4 +14,6 @@ public enum FaultMode
     OversizedBody = 4,
     /// <summary>Icons and the banner picture answer text instead of PNG.</summary>
     NonImageIcon = 5,
+    /// <summary>Headers and half the body go out, then nothing more.</summary>
+    StallBody = 6,
 }

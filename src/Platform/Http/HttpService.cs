@@ -54,17 +54,19 @@ public sealed class HttpService : IHttpClient, IDisposable
     private async Task RunAsync(HttpRequest request, Uri uri)
     {
         var limit = request.Kind == HttpRequestKind.Image ? Settings.MaxImageBytes : Settings.MaxResponseBytes;
+        // The client's own time-out stops at the headers; this one also covers a body that stalls.
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(Settings.TimeoutSeconds));
         try
         {
-            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (response.Content.Headers.ContentLength is long declared && declared > limit)
             {
                 request.FailNetwork($"the answer is larger than {limit} bytes", status);
                 return;
             }
-            await using var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
-            var body = await ReadBoundedAsync(stream, limit).ConfigureAwait(false);
+            await using var stream = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
+            var body = await ReadBoundedAsync(stream, limit, deadline.Token).ConfigureAwait(false);
             if (body is null)
             {
                 request.FailNetwork($"the answer is larger than {limit} bytes", status);
@@ -79,7 +81,7 @@ public sealed class HttpService : IHttpClient, IDisposable
         }
         catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException or OperationCanceledException)
         {
-            request.FailNetwork(ex is TaskCanceledException ? "the request timed out" : ex.Message);
+            request.FailNetwork(ex is OperationCanceledException ? "the request timed out" : ex.Message);
         }
         catch (Exception ex)
         {
@@ -117,13 +119,13 @@ public sealed class HttpService : IHttpClient, IDisposable
     }
 
     /// <summary>The body, or null when it runs past the limit.</summary>
-    private static async Task<byte[]?> ReadBoundedAsync(Stream stream, int limit)
+    private static async Task<byte[]?> ReadBoundedAsync(Stream stream, int limit, CancellationToken token)
     {
         using var ms = new MemoryStream();
         var buffer = new byte[16 * 1024];
         while (true)
         {
-            var n = await stream.ReadAsync(buffer).ConfigureAwait(false);
+            var n = await stream.ReadAsync(buffer, token).ConfigureAwait(false);
             if (n == 0) break;
             if (ms.Length + n > limit) return null;
             ms.Write(buffer, 0, n);
