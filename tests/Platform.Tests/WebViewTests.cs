@@ -138,4 +138,16 @@ public sealed class WebViewTests : PlatformFixture
         Assert.Equal(1, content.ChildCount);
         Assert.Equal("three", content.GetChild(0).GameObject.GetComponent<Text>()!.Value);
     }
+
+    [Fact]
+    public void Image_is_fitted_again_when_the_frame_shrinks()
+    {
+        var (view, frame, _, _) = Banner("<img src='https://cdn.example/b.png' width='320' height='50'>");
+        Frames(1);
+        var img = (RectTransform)view.Content!.GetChild(0);
+        Assert.Equal(320f, ScreenRect(img).Width);
+        frame.SizeDelta = new(160, 50);
+        Frames(1);
+        Assert.Equal((160f, 25f), (ScreenRect(img).Width, ScreenRect(img).Height));
+    }
 }

@@ -100,6 +100,7 @@ public sealed class UiWebView : IWebView
         _root.StretchToParent();
         go.AddComponent<Image>().Color = EngineColor.White;
         go.AddComponent<RectMask2D>();
+        go.AddComponent<WebViewFrameWatcher>().Relayout = Layout;
 
         foreach (var block in Page.Blocks)
         {
