@@ -166,6 +166,8 @@ public partial class UIMarketingController : Behaviour
 
     private IEnumerator RequestCrossPromotionGameData()
     {
+        // The game's own id lives on the ad controller, which may wake after this object.
+        yield return null;
         var ownPid = OwnPid;
         var http = Services.Http;
         var server = Services.AdServer;
@@ -222,7 +224,12 @@ public partial class UIMarketingController : Behaviour
         PlaceCrossPromotionOut();
         _crossPromotionPunchScaleAnimator?.StopAnimation();
 
-        if (_availablePidList.Count == 0) return;
+        if (_availablePidList.Count == 0)
+        {
+            // Nothing left to offer: the button stays active, parked off screen, and is not shown.
+            _crossPromotionDisplayed = false;
+            return;
+        }
 
         if (_updateCrossPromotionGame)
         {

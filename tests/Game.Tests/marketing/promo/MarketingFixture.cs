@@ -13,7 +13,11 @@ namespace SirenDash.Game.Tests.Marketing;
 public abstract class MarketingFixture : ScreenFixture
 {
     protected const string Host = "http://127.0.0.1:7001";
-    protected const string ListAddress = Host + "/crosspromotion?pid=0";
+    protected const int AndroidPid = 41;
+    protected const int IOSPid = 42;
+
+    /// <summary>The list request of this game: its iOS id on iOS, its Android id elsewhere.</summary>
+    protected string ListAddress => Host + "/crosspromotion?pid=" + (Runtime.App.Platform == RuntimePlatform.IPhonePlayer ? IOSPid : AndroidPid);
 
     protected readonly FakeHttpClient Http = new();
     protected readonly RecordingAnalytics Analytics = new();
@@ -23,9 +27,15 @@ public abstract class MarketingFixture : ScreenFixture
         Services.Reset();
         Services.Http = Http;
         Services.Analytics = Analytics;
-        Services.AdServer = new AdServerSettings { BaseUrl = Host };
+        // A test key and vector, so the ad controller's feed is set up as in a deployment.
+        Services.AdServer = new AdServerSettings
+        {
+            BaseUrl = Host,
+            CipherKey = "TestKey0123456789abcdefghijklmno",
+            CipherIvBase64 = Convert.ToBase64String(Enumerable.Range(1, 32).Select(i => (byte)i).ToArray()),
+        };
         RandomExtension.Source = new ConstantRandomSource(0f, 0);
-        foreach (var stale in new Behaviour?[] { UIMarketingController.Instance, AnalyticsController.Instance, IAPController.Instance, KochavaController.Instance })
+        foreach (var stale in new Behaviour?[] { UIMarketingController.Instance, AnalyticsController.Instance, IAPController.Instance, KochavaController.Instance, AdController.Instance })
             if (stale is not null && EngineObject.IsAlive(stale)) EngineObject.DestroyImmediate(stale.GameObject);
     }
 
@@ -42,6 +52,7 @@ public abstract class MarketingFixture : ScreenFixture
         => $$"""
         { "name": "Privacy", "components": [ { "type": "UIPrivacyController", "fields": { "_debugAgeRangeType": "{{ageRange}}" } } ] },
         { "name": "Analytics", "components": [ { "type": "AnalyticsController" } ] },
+        { "name": "Ads", "components": [ { "type": "AdController", "fields": { "_androidCorvaneId": {{AndroidPid}}, "_iOSCorvaneId": {{IOSPid}} } } ] },
         { "name": "IAP", "components": [ { "type": "IAPController", "fields": { "_currencyProductDictionary": { {{packs}} } } } ] },
         { "name": "Marketing", "rectTransform": { "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0] },
           "components": [ { "type": "UIMarketingController", "fields": {
@@ -82,9 +93,24 @@ public abstract class MarketingFixture : ScreenFixture
         foreach (var p in pids) Http.Png(Icon(p));
     }
 
+    /// <summary>A profile on disk before the scene loads, as an earlier launch left it.</summary>
+    protected void WriteSave(Action<SaveGameData> change)
+    {
+        var data = new SaveGameData();
+        change(data);
+        File.WriteAllText(new SaveGameFile(DataFolder).FilePath, SaveGameFile.Seal(data));
+    }
+
+    /// <summary>The profile as written on disk now.</summary>
+    protected SaveGameData SavedOnDisk() => SaveGameFile.Deserialize(File.ReadAllText(new SaveGameFile(DataFolder).FilePath));
+
+    protected IEnumerable<string> RequestedUrls => Http.Requests.Select(r => r.Url);
+
+    protected static RecordingUrlOpener Opener => (RecordingUrlOpener)Runtime.Current.App.UrlOpener;
+
     public override void Dispose()
     {
-        foreach (var live in new Behaviour?[] { UIMarketingController.Instance, AnalyticsController.Instance, IAPController.Instance, KochavaController.Instance })
+        foreach (var live in new Behaviour?[] { UIMarketingController.Instance, AnalyticsController.Instance, IAPController.Instance, KochavaController.Instance, AdController.Instance })
             if (live is not null && EngineObject.IsAlive(live)) EngineObject.DestroyImmediate(live.GameObject);
         Services.Reset();
         base.Dispose();
