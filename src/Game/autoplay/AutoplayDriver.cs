@@ -78,7 +78,7 @@ public sealed partial class AutoplayDriver : Behaviour
         if (_settings is null) return;
         _fingers.Advance();
         var ui = UIController.Instance;
-        if (ui is null)
+        if (ui is null || !EngineObject.IsAlive(ui))
         {
             _fingers.ReleaseSteering();
             return;
