@@ -81,4 +81,14 @@ public sealed class FaultTests : ServerFixture
         Assert.Equal(200, r.StatusCode);
         Assert.Null(r.Texture);
     }
+
+    [Fact]
+    public void Fault_mode_changed_on_a_running_server_applies_to_the_next_request()
+    {
+        Assert.Equal(200, Get("/privacy").StatusCode);
+        Server.Config.Fault = FaultMode.ServerError;
+        Assert.Equal(500, Get("/privacy").StatusCode);
+        Server.Config.Fault = FaultMode.None;
+        Assert.Equal(200, Get("/privacy").StatusCode);
+    }
 }

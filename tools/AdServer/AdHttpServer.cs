@@ -14,7 +14,7 @@ namespace SirenDash.AdServer;
 /// banner picture and a privacy page, and can misbehave on purpose (<see cref="FaultMode"/>).
 /// Every answer closes its connection.
 /// </summary>
-public sealed class AdHttpServer : IAsyncDisposable
+public sealed class AdHttpServer : IAsyncDisposable, IDisposable
 {
     private const int MaxRequestHead = 16 * 1024;
     // Readable answers: HTML and store addresses go out without \u escapes (still valid JSON).
@@ -40,6 +40,7 @@ public sealed class AdHttpServer : IAsyncDisposable
 
     public string BaseUrl => "http://127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The live settings: changes to the answer, the list or the fault mode apply to the next request.</summary>
     public AdServerConfig Config => _config;
 
     /// <summary>The feed requests received so far, in order.</summary>
@@ -248,6 +249,8 @@ public sealed class AdHttpServer : IAsyncDisposable
         500 => "Internal Server Error",
         _ => "Status",
     };
+
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     public async ValueTask DisposeAsync()
     {
