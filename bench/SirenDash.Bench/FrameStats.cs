@@ -13,6 +13,7 @@ public sealed record FrameStats(
     int Gen1,
     int Gen2,
     double PhysicsShare,
+    double DrawMedianMs,
     string Note)
 {
     public const double FrameBudgetMs = 1000.0 / 60.0;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using SirenDash;
 using SirenDash.Bench;
 
 // Usage: SirenDash.Bench [--frames N] [--only NAME] [--out FILE]
@@ -23,6 +24,11 @@ var scenarios = new List<Scenario>
 {
     new EngineOverheadScenario(1000),
     new MovingBodiesScenario(1000, 200),
+    new MenuIdleScenario(),
+    new TypicalRunScenario(),
+    new PursuersScenario(100),
+    new PursuersScenario(200),
+    new PursuersScenario(400),
 };
 
 var rows = new List<FrameStats>();
@@ -36,12 +42,12 @@ foreach (var s in scenarios)
 var sb = new StringBuilder();
 sb.AppendLine($"Machine: {Environment.ProcessorCount} logical cores, {Environment.OSVersion}, .NET {Environment.Version}");
 sb.AppendLine();
-sb.AppendLine("| scenario | frames | median ms (budget) | p99 ms (budget) | max ms | bytes/frame | GC 0/1/2 | physics share | what |");
-sb.AppendLine("|---|---|---|---|---|---|---|---|---|");
+sb.AppendLine("| scenario | frames | simulation median ms (budget) | p99 ms (budget) | max ms | bytes/frame | GC 0/1/2 | physics share | draw median ms | what |");
+sb.AppendLine("|---|---|---|---|---|---|---|---|---|---|");
 foreach (var r in rows)
 {
     sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-        $"| {r.Scenario} | {r.Frames} | {r.MedianMs:0.000} ({r.MedianBudget:P1}) | {r.P99Ms:0.000} ({r.P99Budget:P1}) | {r.MaxMs:0.000} | {r.BytesPerFrame:0.0} | {r.Gen0}/{r.Gen1}/{r.Gen2} | {r.PhysicsShare:P1} | {r.Note} |"));
+        $"| {r.Scenario} | {r.Frames} | {r.MedianMs:0.000} ({r.MedianBudget:P1}) | {r.P99Ms:0.000} ({r.P99Budget:P1}) | {r.MaxMs:0.000} | {r.BytesPerFrame:0.0} | {r.Gen0}/{r.Gen1}/{r.Gen2} | {r.PhysicsShare:P1} | {r.DrawMedianMs:0.000} | {r.Note} |"));
 }
 Console.Write(sb.ToString());
 if (outFile is not null) File.WriteAllText(outFile, sb.ToString());

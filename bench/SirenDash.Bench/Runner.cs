@@ -3,24 +3,30 @@ using SirenDash.Engine;
 
 namespace SirenDash.Bench;
 
-/// <summary>Times frames of a scenario and counts what they allocate.</summary>
+/// <summary>
+/// Times frames of a scenario and counts what they allocate. Simulation (the engine's frame step)
+/// and drawing (collecting and emitting draw calls to a counting renderer) are timed apart.
+/// </summary>
 public static class Runner
 {
     public static FrameStats Run(Scenario scenario, int frames)
     {
         EngineLog.Sink = null;
+        var renderer = new CountingRenderer();
         var host = new HeadlessHost(new Runtime(), 1f / 60f);
         scenario.Setup(host);
         for (int i = 0; i < scenario.WarmupFrames; i++)
         {
             scenario.BeforeFrame(host, i);
             host.Step();
+            host.Runtime.Rendering.Render(renderer, host.Width, host.Height);
         }
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var times = new double[frames];
+        var drawTimes = new double[frames];
         var g0 = GC.CollectionCount(0);
         var g1 = GC.CollectionCount(1);
         var g2 = GC.CollectionCount(2);
@@ -32,13 +38,17 @@ public static class Runner
             scenario.BeforeFrame(host, scenario.WarmupFrames + i);
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
-            var dt = Stopwatch.GetTimestamp() - t0;
-            totalTicks += dt;
-            times[i] = dt * 1000.0 / Stopwatch.Frequency;
+            var t1 = Stopwatch.GetTimestamp();
+            host.Runtime.Rendering.Render(renderer, host.Width, host.Height);
+            var t2 = Stopwatch.GetTimestamp();
+            totalTicks += t1 - t0;
+            times[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            drawTimes[i] = (t2 - t1) * 1000.0 / Stopwatch.Frequency;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var physics = host.Runtime.PhysicsTimestampTicks - physicsBefore;
         Array.Sort(times);
+        Array.Sort(drawTimes);
         return new FrameStats(
             scenario.Name,
             frames,
@@ -51,6 +61,7 @@ public static class Runner
             GC.CollectionCount(1) - g1,
             GC.CollectionCount(2) - g2,
             totalTicks == 0 ? 0 : (double)physics / totalTicks,
+            Percentile(drawTimes, 0.5),
             scenario.Description);
     }
 

@@ -4,7 +4,6 @@ namespace SirenDash.Engine;
 internal sealed class Lifecycle
 {
     private readonly Runtime _runtime;
-    private readonly List<Behaviour> _scratch = new(64);
     private readonly List<Behaviour> _startQueue = new(64);
     private readonly List<Behaviour> _startWalk = new(64);
 
@@ -21,9 +20,7 @@ internal sealed class Lifecycle
     {
         if (c is not Behaviour b) return;
         if (!c.GameObject.ActiveInHierarchy) return;
-        _scratch.Clear();
-        _scratch.Add(b);
-        WakeAndEnable(_scratch);
+        WakeOne(b);
     }
 
     /// <summary>Recomputes active-in-hierarchy for an object and its subtree after its flag or parent changed.</summary>
@@ -31,23 +28,54 @@ internal sealed class Lifecycle
     {
         var now = parentActive && go.ActiveSelf;
         if (now == go.ActiveInHierarchy) return;
-        var collected = new List<Behaviour>();
-        SetTree(go, now, collected);
-        if (now) WakeAndEnable(collected);
-        else DisableAll(collected);
+        var collected = RentList();
+        try
+        {
+            SetTree(go, now, collected);
+            if (now) WakeAndEnable(collected);
+            else DisableAll(collected);
+        }
+        finally { ReturnList(collected); }
     }
 
     /// <summary>Activates several roots as one batch (a scene or an instantiated tree), honouring execution order.</summary>
     public void ActivateRoots(IReadOnlyList<GameObject> roots)
     {
-        var collected = new List<Behaviour>();
-        foreach (var root in roots)
+        var collected = RentList();
+        try
         {
-            var parentActive = root.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
-            var now = parentActive && root.ActiveSelf;
-            if (now && !root.ActiveInHierarchy) SetTree(root, true, collected);
+            foreach (var root in roots)
+            {
+                var parentActive = root.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+                var now = parentActive && root.ActiveSelf;
+                if (now && !root.ActiveInHierarchy) SetTree(root, true, collected);
+            }
+            WakeAndEnable(collected);
         }
-        WakeAndEnable(collected);
+        finally { ReturnList(collected); }
+    }
+
+    // Pooled objects are switched on and off all through a run; activation reuses its lists. A
+    // callback may activate something else, so each nesting level takes its own list.
+    private readonly Stack<List<Behaviour>> _freeLists = new();
+
+    private void WakeOne(Behaviour b)
+    {
+        var one = RentList();
+        try
+        {
+            one.Add(b);
+            WakeAndEnable(one);
+        }
+        finally { ReturnList(one); }
+    }
+
+    private List<Behaviour> RentList() => _freeLists.Count > 0 ? _freeLists.Pop() : new List<Behaviour>(16);
+
+    private void ReturnList(List<Behaviour> list)
+    {
+        list.Clear();
+        _freeLists.Push(list);
     }
 
     private static void SetTree(GameObject go, bool active, List<Behaviour> collected)
@@ -64,16 +92,11 @@ internal sealed class Lifecycle
 
     private void WakeAndEnable(List<Behaviour> list)
     {
-        // Stable sort by execution order keeps hierarchy order among equals.
-        if (list.Count > 1)
+        SortByExecutionOrder(list);
+        // Index walk: the list is this activation's own, callbacks that activate more use another.
+        for (int i = 0; i < list.Count; i++)
         {
-            var indexed = new List<(Behaviour B, int I)>(list.Count);
-            for (int i = 0; i < list.Count; i++) indexed.Add((list[i], i));
-            indexed.Sort(static (a, b) => a.B.ExecutionOrder != b.B.ExecutionOrder ? a.B.ExecutionOrder.CompareTo(b.B.ExecutionOrder) : a.I.CompareTo(b.I));
-            for (int i = 0; i < list.Count; i++) list[i] = indexed[i].B;
-        }
-        foreach (var b in list.ToArray())
-        {
+            var b = list[i];
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
             if (!b.Awoken)
             {
@@ -82,6 +105,22 @@ internal sealed class Lifecycle
                 if (b.Callbacks.Has(CallbackSet.Awake)) _runtime.SafeCall(b, static x => x.Awake());
             }
             if (b.Enabled && !b.EnabledCalled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy) Enable(b);
+        }
+    }
+
+    /// <summary>Stable insertion sort by execution order; lists are short and mostly in order already.</summary>
+    private static void SortByExecutionOrder(List<Behaviour> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].ExecutionOrder > item.ExecutionOrder)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
         }
     }
 
@@ -119,9 +158,7 @@ internal sealed class Lifecycle
         {
             if (!b.Awoken)
             {
-                _scratch.Clear();
-                _scratch.Add(b);
-                WakeAndEnable(_scratch);
+                WakeOne(b);
             }
             else if (!b.EnabledCalled) Enable(b);
         }

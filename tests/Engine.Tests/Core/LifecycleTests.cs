@@ -236,6 +236,59 @@ public sealed class LifecycleTests : EngineFixture
         Assert.DoesNotContain("Start", spawner.Spawned[2].Calls);
     }
 
+    private sealed class Counter : Behaviour
+    {
+        public int Enables;
+        protected internal override void OnEnable() => Enables++;
+        protected internal override void Update() { }
+    }
+
+    private sealed class WakesAnother : Behaviour
+    {
+        public GameObject? Other;
+        protected internal override void Awake()
+        {
+            Other!.SetActive(true);
+            Other.AddComponent<Counter>();
+        }
+    }
+
+    [Fact]
+    public void Switching_a_pooled_object_on_and_off_allocates_nothing_once_warm()
+    {
+        var go = new GameObject("pooled");
+        var child = new GameObject("child");
+        child.Transform.SetParent(go.Transform);
+        var a = go.AddComponent<Counter>();
+        child.AddComponent<Counter>();
+        for (int i = 0; i < 10; i++) { go.SetActive(false); go.SetActive(true); Frames(1); }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) { go.SetActive(false); go.SetActive(true); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(211, a.Enables);
+    }
+
+    [Fact]
+    public void An_Awake_that_activates_and_builds_other_objects_wakes_everything_once()
+    {
+        var other = new GameObject("other");
+        other.SetActive(false);
+        var first = other.AddComponent<Counter>();
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var waker = root.AddComponent<WakesAnother>();
+        waker.Other = other;
+        var sibling = root.AddComponent<Counter>();
+
+        root.SetActive(true);
+
+        Assert.Equal(1, first.Enables);
+        Assert.Equal(1, sibling.Enables);
+        Assert.Equal(2, other.GetComponents<Counter>().Length);
+        Assert.All(other.GetComponents<Counter>(), c => Assert.Equal(1, c.Enables));
+    }
+
     private sealed class SpawnOnUpdate : Behaviour
     {
         public readonly List<Recorder> Spawned = new();
