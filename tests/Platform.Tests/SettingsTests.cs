@@ -68,4 +68,15 @@ public sealed class SettingsTests : PlatformFixture
         Assert.Equal(Path.Combine(DataFolder, "Analytics.jsonl"), services.Analytics.Path);
         Assert.Equal(Path.Combine(DataFolder, "StoreRecords.json"), services.Store.RecordsPath);
     }
+
+    [Fact]
+    public void Example_settings_file_loads_and_its_key_pair_makes_a_cipher()
+    {
+        var s = PlatformSettings.Load(Path.Combine(AppContext.BaseDirectory, "platform.example.json"), new Hashtable());
+        Assert.Equal("http://127.0.0.1:8089", s.AdServer.BaseUrl);
+        Assert.Equal(PurchaseConfirmMode.Ask, s.Store.ConfirmMode);
+        Assert.Null(s.Store.FailPurchasesWith);
+        Assert.Equal("2.99 USD", s.Store.Prices["remove_ads_sirendash"]);
+        Assert.True(Engine.FeedCipher.TryCreate(s.AdServer.CipherKey, s.AdServer.CipherIvBase64, out _, out var error), error);
+    }
 }
