@@ -74,11 +74,3 @@ public sealed class PlatformClock
         }
     }
 }
-
-[ExecutionOrder(-500)]
-internal sealed class ClockBehaviour : Behaviour
-{
-    public PlatformClock? Owner;
-
-    protected override void Update() => Owner?.Tick(Time.UnscaledDeltaTime);
-}

@@ -1,13 +1,5 @@
 namespace SirenDash.Platform;
 
-public enum PurchaseConfirmMode
-{
-    /// <summary>Show the confirmation and wait for the player.</summary>
-    Ask = 0,
-    Accept = 1,
-    Cancel = 2,
-}
-
 public sealed class StoreSettings
 {
     public bool FailInitialize { get; set; }

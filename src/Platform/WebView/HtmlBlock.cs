@@ -1,11 +1,5 @@
 namespace SirenDash.Platform;
 
-public enum HtmlBlockKind
-{
-    Text = 0,
-    Image = 1,
-}
-
 /// <summary>
 /// One piece of a page as the web view draws it: a run of text or an image, with the web address
 /// of the link around it (null when it is not a link, or the link is not http or https).

@@ -1,0 +1,7 @@
+namespace SirenDash.Platform;
+
+public enum HtmlBlockKind
+{
+    Text = 0,
+    Image = 1,
+}
