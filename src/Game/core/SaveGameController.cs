@@ -15,6 +15,8 @@ public sealed class SaveGameController : Behaviour
 
     public static SaveGameController? Instance { get; private set; }
 
+    private static Runtime? _instanceRuntime;
+
     public SaveGameData SaveGameData => _saveGameData;
 
     public bool Hacked => _hacked;
@@ -29,12 +31,13 @@ public sealed class SaveGameController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance))
+        if (Instance != this && SingleInstance.IsLive(Instance, _instanceRuntime))
         {
             EngineObject.Destroy(GameObject);
             return;
         }
         Instance = this;
+        _instanceRuntime = Runtime.Current;
         EngineObject.DontDestroyOnLoad(GameObject);
         LoadGame();
     }

@@ -60,6 +60,8 @@ public partial class PlayerController : Behaviour
 
     public static PlayerController? Instance { get; private set; }
 
+    private static Runtime? _instanceRuntime;
+
     public Transform PlayerTransform => _transform;
     public int CurrentHealth => _currentHealth;
     public float CurrentSpeed => _currentSpeed;
@@ -87,12 +89,13 @@ public partial class PlayerController : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance))
+        if (Instance != this && SingleInstance.IsLive(Instance, _instanceRuntime))
         {
             EngineObject.Destroy(GameObject);
             return;
         }
         Instance = this;
+        _instanceRuntime = Runtime.Current;
         _transform = Transform;
         _rigidbody2D = GetComponent<Rigidbody2D>()!;
         _spriteRenderer = GetComponent<SpriteRenderer>()!;
