@@ -12,7 +12,7 @@ public interface IBannerView
     event Action? Opening;
     event Action? Closed;
 
-    /// <summary>Loads an ad; a loaded banner shows itself unless <see cref="Hide"/> was called after the load began.</summary>
+    /// <summary>Loads an ad; a loaded banner is on screen unless <see cref="Hide"/> was called (and no <see cref="Show"/> since).</summary>
     void Load(AdRequest request);
     void Show();
     void Hide();
