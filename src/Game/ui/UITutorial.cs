@@ -340,6 +340,17 @@ public partial class UITutorial : Behaviour
         if (label is null) return;
         if (value.Equals(shown) && label.Value.Length > 0) return;
         shown = value;
-        label.Value = value.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        label.Value = CooldownText(value);
+    }
+
+    private static readonly string?[] WholeNumberTexts = new string?[100];
+
+    /// <summary>The value in the default number format; the small whole numbers a cool-down counts are kept once made.</summary>
+    internal static string CooldownText(float value)
+    {
+        var whole = (int)value;
+        if (whole == value && whole >= 0 && whole < WholeNumberTexts.Length)
+            return WholeNumberTexts[whole] ??= whole.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        return value.ToString(System.Globalization.CultureInfo.CurrentCulture);
     }
 }

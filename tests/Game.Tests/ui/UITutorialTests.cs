@@ -161,6 +161,12 @@ public class UITutorialTests : ScreenFixture
         Assert.Equal("3", label.Value);
         ui.UITutorial.SetCaltropCooldownVisibility(false);
         Assert.False(label.GameObject.ActiveSelf);
+        // A cool-down counting down writes its numbers without building text each time.
+        for (int v = 5; v >= 1; v--) ui.UITutorial.SetCaltropCooldownValue(v);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int v = 5; v >= 1; v--) ui.UITutorial.SetCaltropCooldownValue(v);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1", label.Value);
         // The other two labels are not authored here; their setters do nothing.
         ui.UITutorial.SetOilCooldownValue(2f);
         ui.UITutorial.SetShieldCooldownVisibility(true);
