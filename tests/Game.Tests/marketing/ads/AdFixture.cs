@@ -58,7 +58,7 @@ public abstract class AdFixture : ScreenFixture
     protected const string Build = "\"_buildType\": \"PublishBuild\"";
 
     /// <summary>Loads the screens and the ad controller; <paramref name="adFields"/> adds settings to it.</summary>
-    protected UIController LoadAds(string adFields = "", bool withGate = false)
+    protected UIController LoadAds(string adFields = "", bool withGate = false, bool tick = true)
     {
         Runtime.App.ReachabilityProvider = Net;
         var ads = $$"""
@@ -77,7 +77,7 @@ public abstract class AdFixture : ScreenFixture
                     { "name": "No Wifi Banner", "rectTransform": { "sizeDelta": [320, 50] }, "components": [ { "type": "Image" }, { "type": "Button" } ] } ] } ] }
             """;
         return LoadScreens(withGate ? "\"_uiPrivacyController\": \"#Privacy\"" : "",
-            extraObjects: ads + (withGate ? "," + GateForm : ""), gameControllerFields: Build);
+            extraObjects: ads + (withGate ? "," + GateForm : ""), tick: tick, gameControllerFields: Build);
     }
 
     /// <summary>The age gate with its portrait form.</summary>
