@@ -101,7 +101,7 @@ public class CrossPromotionButtonTests : MarketingFixture
         Assert.Equal(5, Marketing.SelectedCrossPromotionGameData!.Pid);
         Analytics.Events.Clear();
 
-        Marketing.CrossPromotionClicked();
+        Assert.Equal(1, ClicksDuring(() => Marketing.CrossPromotionClicked()));
 
         Assert.Equal(new[] { expected }, Opener.Opened);
         Assert.Equal(new[] { 5 }, SaveData.CrossPromotionUsedPidList);

@@ -107,7 +107,7 @@ public class PurchaseTests : MarketingFixture
         Frames(60);
         Assert.True(Marketing.RemoveAdsDisplayed);
 
-        Marketing.RemoveAdsClicked();
+        Assert.Equal(1, ClicksDuring(() => Marketing.RemoveAdsClicked()));
 
         Assert.Equal(new[] { "remove_ads_mygame2" }, _store.Started);
         Assert.Equal(new[] { ("remove_ads_mygame2", PurchaseProcessingResult.Complete) }, _store.Delivered);
