@@ -85,6 +85,23 @@ public sealed class BootRunTests : ShippedContentFixture
         AssertNoProblems("at the end of the run");
     }
 
+    [Fact]
+    public void The_built_in_driver_plays_ten_minutes_without_errors()
+    {
+        // The driver presses buttons where a finger would, so the screen needs a size.
+        Runtime.Rendering.SetScreenSize(1280, 720);
+        Runtime.Input.SetScreen(1280, 720, 96f, 60);
+        GameBoot.Start(Runtime, Options with { SkipLogo = true });
+        var driver = AutoplayDriver.Attach();
+
+        Seconds(600f);
+
+        _output.WriteLine($"continue offers {driver.ContinueOffers}, game overs {driver.GameOvers}, best {SaveGameController.Instance!.SaveGameData.HighScore}");
+        Assert.True(driver.GameOvers + driver.ContinueOffers > 0, "no run ended in ten minutes");
+        Assert.True(SaveGameController.Instance!.SaveGameData.HighScore > 0);
+        AssertNoProblems("after ten minutes of autoplay");
+    }
+
     private static int ActiveTroopers()
     {
         var world = WorldController.Instance!.WorldTransform;
