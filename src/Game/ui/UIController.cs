@@ -100,22 +100,24 @@ public partial class UIController : Behaviour
     public UIMarketingController UIMarketingController => _uiMarketingController;
     public UIPrivacyController UIPrivacyController => _uiPrivacyController;
 
-
     internal const string DisplayNotImplementedMessage = "The display for this UI is not implemented yet...";
     internal const string HideNotImplementedMessage = "The hide for this UI is not implemented yet...";
     internal const string BackgroundNotImplementedMessage = "The UI background previous UI is not implemented yet...";
     internal const string UIBackgroundName = "UI Background";
 
     private Button? _uiBackgroundButton;
+    private static Runtime? _instanceRuntime;
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance))
+        // An instance left by an earlier engine run does not count.
+        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance) && ReferenceEquals(_instanceRuntime, Runtime.Current))
         {
             EngineObject.Destroy(GameObject);
             return;
         }
         Instance = this;
+        _instanceRuntime = Runtime.Current;
         EngineObject.DontDestroyOnLoad(GameObject);
 
         _uiCanvas = GetComponentInChildren<Canvas>(includeInactive: true)!;
