@@ -138,6 +138,23 @@ public class PurchaseTests : MarketingFixture
         Assert.Equal(before + 2 * coins, SaveData.Coin);
     }
 
+    [Fact]
+    public void A_pack_button_bound_in_content_buys_its_pack()
+    {
+        LoadScreens(extraObjects: MarketingObjects(packs: Packs) + """
+            , { "name": "Pack Button", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
+                  "OnClick": [ { "target": "#IAP:IAPController", "method": "BuyCurrencyProduct", "arg": "CurrencyProduct3" } ] } } ] }
+            """);
+        Frames(2);
+        var before = SaveData.Coin;
+        var button = Runtime.Scenes.Loaded.SelectMany(s => s.RootGameObjects).Single(g => g.Name == "Pack Button").GetComponent<Button>()!;
+
+        button.OnClick.Invoke();
+
+        Assert.Equal(new[] { "currencyproduct3_mygame2" }, _store.Started);
+        Assert.Equal(before + 3000, SaveData.Coin);
+    }
+
     public static TheoryData<string, Action<FakeStore>> SilentCases => new()
     {
         { "the store does not list it", s => s.Unlisted.Add("currencyproduct1_mygame2") },
