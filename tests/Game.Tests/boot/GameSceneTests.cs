@@ -288,6 +288,23 @@ public sealed class GameSceneTests : ShippedContentFixture
         Assert.All(ordered, m => Assert.True(m.RewardAmount > 0));
     }
 
+    [Theory]
+    [InlineData("_defaultLayoutObject", new[] { "_backgroundMusicSlider", "_soundEffectsSlider", "_vibrateToggle", "_tutorialToggle" })]
+    [InlineData("_imageLayoutObject", new[] { "_musicImage", "_soundImage", "_vibrateImage", "_tutorialImage" })]
+    public void Both_options_layouts_have_their_controls_under_their_own_object(string layoutField, string[] controlFields)
+    {
+        var options = Find("UI Controller").GetComponent<UIController>()!.UIOptions;
+        var layout = Setting<GameObject>(options, layoutField);
+
+        foreach (var field in controlFields)
+        {
+            var control = Setting<Component>(options, field);
+            Assert.True(control.Transform.IsChildOf(layout.Transform), $"{field} is not under {layout.Name}");
+        }
+        foreach (var sprite in new[] { "_musicOnSprite", "_musicOffSprite", "_soundOnSprite", "_soundOffSprite", "_vibrateOnSprite", "_vibrateOffSprite", "_tutorialOnSprite", "_tutorialOffSprite" })
+            Assert.NotNull(Setting<Sprite>(options, sprite));
+    }
+
     [Fact]
     public void Every_screen_is_wired_to_the_screen_manager()
     {
