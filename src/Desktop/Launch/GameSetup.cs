@@ -20,6 +20,9 @@ internal static class GameSetup
         {
             if (GameController.Instance is { } controller && EngineObject.IsAlive(controller)) controller.Build = build;
         };
+        // The outside services' stand-ins must be in place before the ad and purchase controllers wake.
+        var settingsFile = Path.Combine(AppContext.BaseDirectory, "platform.json");
+        SirenDash.Platform.PlatformServices.Install(File.Exists(settingsFile) ? settingsFile : null, runtime.App.PersistentDataPath);
         GameBoot.Start(runtime, new GameBootOptions(ContentRoot: null, Seed: options.Seed));
         if (options.Autoplay) AutoplayDriver.Attach();
         return runtime;
