@@ -117,6 +117,12 @@ public partial class AdController : Behaviour
         _bannerView?.Destroy();
         _interstitial?.Destroy();
         UnsubscribeRewardBasedVideo();
+        if (_customAdWebView is not null)
+        {
+            _customAdWebView.LinkClicked -= HandleCustomAdLinkClicked;
+            _customAdWebView.Hide();
+            _customAdWebView.Enabled = false;
+        }
     }
 
     /// <summary>Start-up: the house-banner view and panels, the ad network on phones, the ad canvas scale.</summary>
