@@ -23,6 +23,10 @@ internal static class GameSetup
         // The outside services' stand-ins must be in place before the ad and purchase controllers wake.
         var settingsFile = Path.Combine(AppContext.BaseDirectory, "platform.json");
         SirenDash.Platform.PlatformServices.Install(File.Exists(settingsFile) ? settingsFile : null, runtime.App.PersistentDataPath);
+        KochavaController.SetupRequested += attribution =>
+        {
+            if (attribution.KochavaEnabled) Services.Attribution?.Start(attribution.AppGUID);
+        };
         GameBoot.Start(runtime, new GameBootOptions(ContentRoot: null, Seed: options.Seed));
         if (options.Autoplay) AutoplayDriver.Attach();
         return runtime;
