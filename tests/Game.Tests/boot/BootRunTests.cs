@@ -102,6 +102,64 @@ public sealed class BootRunTests : ShippedContentFixture
         AssertNoProblems("after ten minutes of autoplay");
     }
 
+    [Fact]
+    public void Every_menu_screen_opens_and_closes_on_the_shipped_layouts()
+    {
+        GameBoot.Start(Runtime, Options with { SkipLogo = true });
+        Seconds(0.5f);
+        var ui = UIController.Instance!;
+        Assert.Equal(UIController.UIType.MainMenu, ui.ActiveUI);
+
+        (Action Open, UIController.UIType Shown)[] visits =
+        {
+            (ui.DisplayUIOptions, UIController.UIType.Options),
+            (ui.DisplayUICredits, UIController.UIType.Credits),
+            (ui.DisplayUIShop, UIController.UIType.Shop),
+            (ui.DisplayUIMission, UIController.UIType.Mission),
+        };
+        foreach (var (open, shown) in visits)
+        {
+            open();
+            Seconds(0.5f);
+            Assert.Equal(shown, ui.ActiveUI);
+            if (shown == UIController.UIType.Shop)
+            {
+                ui.DisplayUIIAPShop();
+                Seconds(0.5f);
+                Assert.Equal(UIController.UIType.IAPShop, ui.ActiveUI);
+                ui.UIHide();
+                Seconds(0.5f);
+            }
+            ui.UIHide();
+            Seconds(0.5f);
+            Assert.Equal(UIController.UIType.MainMenu, ui.ActiveUI);
+        }
+
+        ui.UIHide();
+        Seconds(0.5f);
+        Assert.Equal(UIController.UIType.Confirm, ui.ActiveUI);
+        ui.UIHide();
+        Seconds(0.5f);
+        Assert.Equal(UIController.UIType.MainMenu, ui.ActiveUI);
+
+        ui.DisplayUIGame();
+        if (ui.ActiveUI == UIController.UIType.Tutorial) ui.UITutorial.EntireTutorialSuccessfullyComplete();
+        TickUntil(() => WorldController.Instance!.GamePlaying, 10f, "live play");
+        ui.DisplayUIPause();
+        Seconds(0.5f);
+        Assert.Equal(UIController.UIType.Pause, ui.ActiveUI);
+        Assert.Equal(0f, Time.TimeScale);
+        ui.UIHide();
+        Seconds(0.5f);
+        Assert.Equal(UIController.UIType.Game, ui.ActiveUI);
+        ui.DisplayUIPause();
+        Seconds(0.5f);
+        ui.DisplayUIMainMenu();
+        Seconds(0.5f);
+        Assert.Equal(UIController.UIType.MainMenu, ui.ActiveUI);
+        AssertNoProblems("after visiting the screens");
+    }
+
     private static int ActiveTroopers()
     {
         var world = WorldController.Instance!.WorldTransform;
