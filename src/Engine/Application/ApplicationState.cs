@@ -149,10 +149,10 @@ public sealed class ApplicationState
 
     public NetworkReachability InternetReachability => _reachability.Reachability;
 
-    /// <summary>Opens an address if it is http, https or mailto; anything else is refused and logged.</summary>
+    /// <summary>Opens an address the policy allows on this platform; anything else is refused and logged.</summary>
     public bool OpenURL(string url)
     {
-        if (!UrlPolicy.IsAllowed(url, out var reason))
+        if (!UrlPolicy.IsAllowed(url, Platform, out var reason))
         {
             EngineLog.Log(LogType.Warning, $"Refused to open \"{url}\": {reason}.");
             return false;

@@ -1,13 +1,16 @@
 namespace SirenDash.Engine;
 
 /// <summary>
-/// Which addresses may leave the game: http and https with a host, and mailto with a recipient.
-/// Everything else (file:, javascript:, ftp:, data:, custom schemes, text with control
-/// characters) is refused.
+/// Which addresses may leave the game: http and https with a host, and mailto with a recipient;
+/// on a phone also its own store's scheme (market: on Android, itms-apps: on iOS), which store
+/// pages need there. Everything else (file:, javascript:, ftp:, data:, other custom schemes,
+/// text with control characters) is refused.
 /// </summary>
 public static class UrlPolicy
 {
-    public static bool IsAllowed(string? url, out string reason)
+    public static bool IsAllowed(string? url, out string reason) => IsAllowed(url, RuntimePlatforms.DesktopDevelopment, out reason);
+
+    public static bool IsAllowed(string? url, RuntimePlatform platform, out string reason)
     {
         reason = string.Empty;
         if (string.IsNullOrWhiteSpace(url)) { reason = "the address is empty"; return false; }
@@ -33,8 +36,16 @@ public static class UrlPolicy
                 var to = q < 0 ? rest : rest[..q];
                 if (to.Trim().Length == 0) { reason = "the mail address has no recipient"; return false; }
                 return true;
+            case "market" when platform == RuntimePlatform.Android:
+            case "itms-apps" when platform == RuntimePlatform.IPhonePlayer:
+                if (url.Length <= colon + 1 || url[(colon + 1)..].Trim('/').Length == 0)
+                {
+                    reason = "the store address names no page";
+                    return false;
+                }
+                return true;
             default:
-                reason = $"the scheme '{scheme}' is not allowed (only http, https and mailto)";
+                reason = $"the scheme '{scheme}' is not allowed here";
                 return false;
         }
     }

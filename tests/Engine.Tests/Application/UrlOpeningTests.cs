@@ -39,6 +39,20 @@ public sealed class UrlOpeningTests : EngineFixture
         Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Message.StartsWith("Refused to open", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(RuntimePlatform.Android, "market://details?id=com.maker.sirendash", true)]
+    [InlineData(RuntimePlatform.IPhonePlayer, "itms-apps://apps.apple.com/app/id1", true)]
+    [InlineData(RuntimePlatform.IPhonePlayer, "market://details?id=com.maker.sirendash", false)]
+    [InlineData(RuntimePlatform.Android, "itms-apps://apps.apple.com/app/id1", false)]
+    [InlineData(RuntimePlatform.Android, "market:", false)]
+    [InlineData(RuntimePlatform.Android, "javascript:alert(1)", false)]
+    public void A_phone_opens_its_own_store_scheme_only(RuntimePlatform platform, string url, bool opened)
+    {
+        Runtime.App.Platform = platform;
+        Assert.Equal(opened, SirenDash.Engine.Application.OpenURL(url));
+        Assert.Equal(opened ? new[] { url } : Array.Empty<string>(), _opener.Opened);
+    }
+
     [Fact]
     public void System_opener_starts_without_a_shell_with_the_address_as_the_only_argument()
     {
