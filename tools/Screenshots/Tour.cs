@@ -1,0 +1,144 @@
+using SirenDash.Engine;
+using SirenDash.Platform;
+using UIType = SirenDash.UIController.UIType;
+
+namespace SirenDash.Screenshots;
+
+/// <summary>
+/// The states the screenshots show, in the order a player meets them: the age gate of a first
+/// launch, the main menu and its screens, a rewarded video, then a run with the tutorial, the house
+/// banner, pursuers and the game over. Every wait has a timeout; optional ones only leave a note.
+/// </summary>
+internal static class Tour
+{
+    // Screens slide in over a fraction of a second; a shot waits for them to settle.
+    private const double Settle = 1.5;
+
+    private static UIController UI => UIController.Instance ?? throw new InvalidOperationException("no screen manager");
+
+    public static IEnumerable<TourStep> Steps(PlatformServices services, List<string> notes)
+    {
+        yield return new WaitUntil("the age gate's date-of-birth form", () => TourScene.Showing(UIType.Privacy) && TourScene.ActiveAgeGateForm() is not null, 60);
+        yield return new WaitSeconds("the form to settle", Settle);
+        yield return new Shot("age-gate.png");
+
+        // An adult who allows personal data: every marketing path is open to them.
+        TourScene.AnswerAgeGate(TourScene.ActiveAgeGateForm()!, month: 5, day: 14, year: DateTime.Now.Year - 30);
+        yield return new WaitUntil("the main menu after the age gate", () => TourScene.Showing(UIType.MainMenu), 20);
+        var marketing = UIMarketingController.Instance is { } m && EngineObject.IsAlive(m);
+        if (marketing)
+            yield return new WaitUntil("the cross-promotion button on the main menu", () => UIMarketingController.Instance is { CrossPromotionDisplayed: true }, 20, Optional: true);
+        else
+            notes.Add("the game scene has no marketing controller: the main menu has no cross-promotion or remove-ads button");
+        yield return new WaitSeconds("the menu to settle", Settle);
+        yield return new Shot("main-menu.png");
+
+        foreach (var step in Shop()) yield return step;
+        foreach (var step in Missions(notes)) yield return step;
+        foreach (var step in ResetQuestion()) yield return step;
+
+        var ads = AdController.Instance is { } a && EngineObject.IsAlive(a);
+        if (ads) foreach (var step in RewardedVideo(services)) yield return step;
+        else notes.Add("the game scene has no ad controller: rewarded-video.png and house-banner.png are not taken");
+
+        foreach (var step in Run(ads)) yield return step;
+    }
+
+    private static IEnumerable<TourStep> Shop()
+    {
+        UI.DisplayUIShop();
+        yield return new WaitUntil("the shop", () => TourScene.Showing(UIType.Shop), 10);
+        yield return new WaitSeconds("the shop to settle", Settle);
+        yield return new Shot("shop.png");
+        UI.UIHide();
+        yield return new WaitUntil("the main menu after the shop", () => TourScene.Showing(UIType.MainMenu), 10);
+        yield return new WaitSeconds("the menu to settle", 1);
+    }
+
+    private static IEnumerable<TourStep> Missions(List<string> notes)
+    {
+        TourScene.CompleteCurrentMission();
+        UI.DisplayUIMission();
+        yield return new WaitUntil("the mission list", () => TourScene.Showing(UIType.Mission), 10);
+        yield return new WaitSeconds("the list to settle", Settle);
+        var first = TourScene.MissionEntry(0);
+        if (first is null) notes.Add("the mission list has no entries in the scene: mission-list.png shows it empty, with no claim");
+        else
+        {
+            first.ClaimReward();
+            yield return new WaitSeconds("the claim animation to get going", 0.45);
+        }
+        yield return new Shot("mission-list.png");
+        if (first is not null) yield return new WaitSeconds("the claim to finish", 4);
+        UI.UIHide();
+        yield return new WaitUntil("the main menu after the missions", () => TourScene.Showing(UIType.MainMenu), 10);
+        yield return new WaitSeconds("the menu to settle", 1);
+    }
+
+    private static IEnumerable<TourStep> ResetQuestion()
+    {
+        UI.DisplayUIOptions();
+        yield return new WaitUntil("the options", () => TourScene.Showing(UIType.Options), 10);
+        yield return new WaitSeconds("the options to settle", 1);
+        UI.UIOptions.ConfirmResetGame();
+        yield return new WaitUntil("the reset-game question", () => TourScene.Showing(UIType.Confirm), 10);
+        yield return new WaitSeconds("the dialog to settle", Settle);
+        yield return new Shot("confirm-dialog.png");
+        // The answer is No: the profile stays as it is.
+        UI.UIHide();
+        yield return new WaitUntil("the options after the question", () => TourScene.Showing(UIType.Options), 10);
+        yield return new WaitSeconds("the options to settle", 1);
+        UI.UIHide();
+        yield return new WaitUntil("the main menu after the options", () => TourScene.Showing(UIType.MainMenu), 10);
+        yield return new WaitSeconds("the menu to settle", 1);
+    }
+
+    private static IEnumerable<TourStep> RewardedVideo(PlatformServices services)
+    {
+        var video = services.AdNetwork.SimulatedRewardedVideo;
+        yield return new WaitUntil("a rewarded video loaded by the simulated network", () => AdController.Instance?.IsRewardBasedVideoAdLoaded() ?? false, 20);
+        AdController.Instance!.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.Currency);
+        yield return new WaitUntil("the rewarded video on screen", () => video.IsShowing, 10);
+        yield return new WaitSeconds("the countdown to run", 2);
+        yield return new Shot("rewarded-video.png");
+        yield return new WaitUntil("the video to pay", () => video.HasPaid, services.Settings.AdNetwork.RewardedVideoSeconds + 10);
+        video.Close();
+        yield return new WaitUntil("the main menu after the video", () => TourScene.Showing(UIType.MainMenu), 10);
+        yield return new WaitSeconds("the menu to settle", 1);
+    }
+
+    private static IEnumerable<TourStep> Run(bool ads)
+    {
+        UI.DisplayUIGame();
+        yield return new WaitUntil("the tutorial over the start of the run", () => TourScene.Showing(UIType.Tutorial) && TourScene.TutorialInProgress, 20);
+        yield return new WaitSeconds("the first page's hints to animate", 2);
+        yield return new Shot("tutorial.png");
+
+        // From here the game plays itself: the driver does the tutorial's exercises and then the run.
+        AutoplayDriver.Attach();
+        yield return new WaitUntil("the run after the tutorial", () => TourScene.Showing(UIType.Game) && !TourScene.TutorialInProgress && WorldController.Instance is { GamePlaying: true }, 120);
+        if (ads)
+        {
+            yield return new WaitUntil("the house banner in its web view", () => AdController.Instance is { CustomAdDisplaying: true }, 15);
+            yield return new WaitSeconds("the banner page to draw", 1);
+            yield return new Shot("house-banner.png");
+        }
+
+        yield return new WaitUntil("at least four pursuers on screen", () => TourScene.Showing(UIType.Game) && TourScene.PursuersOnScreen() >= 4, 150);
+        yield return new Shot("run-pursuers.png");
+
+        // The rest of the run is sped up: the driver lets go and the pursuers' rams are dealt out directly.
+        if (AutoplayDriver.Current is { } driver) EngineObject.Destroy(driver.GameObject);
+        var hits = new DamageTicker();
+        yield return new WaitUntil("the end of the run", () => hits.HitUntilOver(), 60);
+        if (TourScene.Showing(UIType.GameContinue))
+        {
+            yield return new WaitSeconds("the continue offer to settle", 1);
+            // No continue: the run ends.
+            UI.UIHide();
+        }
+        yield return new WaitUntil("the game-over screen", () => TourScene.Showing(UIType.GameOver), 30);
+        yield return new WaitSeconds("the score to count up", 2.5);
+        yield return new Shot("game-over.png");
+    }
+}

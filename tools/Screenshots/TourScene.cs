@@ -1,0 +1,111 @@
+using System.Numerics;
+using SirenDash.Engine;
+
+namespace SirenDash.Screenshots;
+
+/// <summary>Looks up what the tour needs to see or touch in the running game.</summary>
+internal static class TourScene
+{
+    public static UIController.UIType? ActiveUI
+        => UIController.Instance is { } ui && EngineObject.IsAlive(ui) ? ui.ActiveUI : null;
+
+    public static bool Showing(UIController.UIType type) => ActiveUI == type;
+
+    /// <summary>The date-of-birth form on screen now, the one the gate chose for the orientation.</summary>
+    public static GameObject? ActiveAgeGateForm()
+    {
+        var gate = UIPrivacyController.Instance;
+        if (gate is null || !EngineObject.IsAlive(gate)) return null;
+        foreach (var name in new[] { "Portrait Form", "Landscape Form" })
+        {
+            var form = FindDeep(gate.Transform, name);
+            if (form is not null && form.GameObject.ActiveInHierarchy) return form.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>Fills the form the way a player would (month from the list, day and year typed) and presses Submit.</summary>
+    public static void AnswerAgeGate(GameObject form, int month, int day, int year)
+    {
+        var gate = UIPrivacyController.Instance ?? throw new InvalidOperationException("no age gate");
+        var dropdown = Required<Dropdown>(form, "Month");
+        var dayField = Required<InputField>(form, "Day");
+        var yearField = Required<InputField>(form, "Year");
+        dropdown.Value = month - 1;
+        gate.MonthTextOnValidate();
+        dayField.Text = day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        dayField.OnEndEdit.Invoke(dayField.Text);
+        gate.DayTextOnValidate();
+        yearField.Text = year.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        yearField.OnEndEdit.Invoke(yearField.Text);
+        gate.YearTextOnValidate();
+        var submit = Required<Button>(form, "Submit Button");
+        if (!submit.IsInteractable()) throw new InvalidOperationException("the age gate's Submit button stays disabled after a valid date");
+        submit.OnClick.Invoke();
+    }
+
+    private static T Required<T>(GameObject form, string name) where T : class
+    {
+        var t = FindDeep(form.Transform, name) ?? throw new InvalidOperationException($"the age gate form has no '{name}'");
+        return t.GameObject.GetComponent<T>() ?? t.GameObject.GetComponentInChildren<T>(includeInactive: true)
+            ?? throw new InvalidOperationException($"'{name}' on the age gate form has no {typeof(T).Name}");
+    }
+
+    private static Transform? FindDeep(Transform root, string name)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.GameObject.Name == name) return child;
+            var found = FindDeep(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Pursuers still driving whose position falls inside the window.</summary>
+    public static int PursuersOnScreen()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return 0;
+        var count = 0;
+        foreach (var trooper in Runtime.Current.Scenes.FindAll<Trooper>(includeInactive: false))
+        {
+            if (!trooper.GameObject.ActiveInHierarchy || trooper.CurrentHealth <= 0) continue;
+            var p = camera.WorldToScreenPoint(trooper.Transform.Position);
+            if (p.X >= 0 && p.Y >= 0 && p.X <= Screen.Width && p.Y <= Screen.Height) count++;
+        }
+        return count;
+    }
+
+    /// <summary>Completes the mission the player is on, as its counter reaching the goal would.</summary>
+    public static void CompleteCurrentMission()
+    {
+        var missions = MissionController.Instance ?? throw new InvalidOperationException("no mission controller");
+        var data = missions.CurrentMissionData;
+        missions.UpdateMissionCounter(missions.CurrentMissionType, data.MaxCounter, MissionController.MissionCounterType.SetToCounter);
+        if (!missions.IsMissionUnclaimed()) throw new InvalidOperationException("the completed mission is not waiting to be claimed");
+    }
+
+    /// <summary>The list entry of a mission (0 is the first of the chain).</summary>
+    public static Mission? MissionEntry(int index)
+    {
+        foreach (var entry in Runtime.Current.Scenes.FindAll<Mission>(includeInactive: true))
+            if (entry.Index == index) return entry;
+        return null;
+    }
+
+    public static bool TutorialInProgress
+        => UIController.Instance?.UITutorial is { } t && EngineObject.IsAlive(t) && t.TutorialInProgress;
+
+    /// <summary>What the game is doing now, for a failure message.</summary>
+    public static string Describe()
+    {
+        var player = PlayerController.Instance;
+        var health = player is not null && EngineObject.IsAlive(player) ? player.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none";
+        var stack = UIController.Instance is { } ui ? string.Join("/", ui.UIStack) : "none";
+        return $"screen {ActiveUI?.ToString() ?? "none"}, stack {stack}, playing {WorldController.Instance?.GamePlaying}, player health {health}, pursuers on screen {PursuersOnScreen()}, time scale {Time.TimeScale}";
+    }
+
+    public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+}
