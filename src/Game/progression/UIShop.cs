@@ -44,7 +44,11 @@ public partial class UIShop : Behaviour
     {
         _uiAnimator = GetComponent<UIAnimator>()!;
         BuildCards();
+        // A profile reset owns only the first item again; the vehicle takes its look back.
+        SaveGameData.ResetHooks += EquipShopItem;
     }
+
+    protected override void OnDestroy() => SaveGameData.ResetHooks -= EquipShopItem;
 
     /// <summary>One card per item on sale: a lone template card is copied for the rest.</summary>
     private void BuildCards()

@@ -121,9 +121,20 @@ public partial class UIConfirm : Behaviour
         }
         Hide(true);
         ui?.UIOptions.Hide(false);
-        ui?.UIMainMenu.Display(false);
-        ui?.UIOptions.UpdateGameUI();
+        var gate = ui?.UIPrivacyController ?? UIPrivacyController.Instance;
+        if (ui is null || gate is null)
+        {
+            ui?.UIMainMenu.Display(false);
+            ui?.UIOptions.UpdateGameUI();
+            PlayButtonClick();
+            return;
+        }
+        ui.UIOptions.UpdateGameUI();
         PlayButtonClick();
+        // The reset profile has no age range: the game stands as on a first launch, the first screen
+        // behind the age gate, which opens it once answered (or at once in builds with a debug range).
+        ui.HideAllUIExceptFirstUI();
+        gate.DisplayPrivacyAfterReset();
     }
 
     private void Setup(ConfirmType confirmType, string titleText, string contentText)

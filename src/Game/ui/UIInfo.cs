@@ -25,6 +25,7 @@ public partial class UIInfo : Behaviour
     [SerializeField] private Text _contentText = null!;
     [SerializeField] private Button _okButton = null!;
     private InfoType _info;
+    private bool _hackedShown;
 
     /// <summary>The message shown last.</summary>
     internal InfoType Info => _info;
@@ -36,6 +37,7 @@ public partial class UIInfo : Behaviour
         ScreenContractSteps.Open(_uiAnimator, displayUIBackground, UIController.UIType.Info);
         if (_info != InfoType.Hacked) return;
         // The edited-profile message can never be closed.
+        _hackedShown = true;
         if (_okButton is not null) _okButton.Interactable = false;
         UIController.Instance?.RemoveUIBackgroundButtonListeners();
     }
@@ -68,6 +70,8 @@ public partial class UIInfo : Behaviour
 
     private void Show(InfoType infoType, string titleText, string contentText)
     {
+        // Once the edited-profile warning stands, no later message may replace its words.
+        if (_hackedShown) return;
         Setup(infoType, titleText, contentText);
         UIController.Instance?.DisplayUIInfo();
     }

@@ -127,7 +127,7 @@ public partial class UIRateGame : Behaviour
             var subject = androidLike ? Application.ProductName + " Issue - Android V" + version
                 : platform == RuntimePlatform.IPhonePlayer ? Application.ProductName + " Issue - iOS V" + version
                 : string.Empty;
-            Application.OpenURL("mailto:" + _feedbackEmailAddress + "?subject=" + subject + "&body=" + "Please tell us your issue: ");
+            Application.OpenURL(FeedbackMailAddress(_feedbackEmailAddress, subject, FeedbackMailBody));
         }
         if (saves is not null)
         {
@@ -136,6 +136,15 @@ public partial class UIRateGame : Behaviour
         }
         UIController.Instance?.UIHide();
     }
+
+    internal const string FeedbackMailBody = "Please tell us your issue: ";
+
+    /// <summary>
+    /// The feedback mail's address. Subject and body are escaped: a product name or version with
+    /// spaces, "&amp;", "?" or "#" would otherwise end the subject early or be read as another field.
+    /// </summary>
+    internal static string FeedbackMailAddress(string recipient, string subject, string body)
+        => "mailto:" + recipient + "?subject=" + Uri.EscapeDataString(subject) + "&body=" + Uri.EscapeDataString(body);
 
     public void No()
     {

@@ -106,10 +106,35 @@ public class UIRateGameTests : ScreenFixture
         Stars.Value = 0.3f;
         ui.UIRateGame.Yes();
         Settle();
-        Assert.Equal("mailto:help@maker.example?subject=Siren Dash Issue - Android V" + Save.Version + "&body=Please tell us your issue: ", _urls.Last);
+        Assert.Equal("mailto:help@maker.example?subject=Siren%20Dash%20Issue%20-%20Android%20V" + Uri.EscapeDataString(Save.Version)
+            + "&body=Please%20tell%20us%20your%20issue%3A%20", _urls.Last);
         Assert.False(Save.UIRateGameEnabled);
         Assert.Equal(T.MainMenu, ui.ActiveUI);
         Assert.False(ui.UIRateGame.CanDisplay());
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, "Cops & Robbers #2?", "1.0 beta", "Cops & Robbers #2? Issue - Android V1.0 beta")]
+    [InlineData(RuntimePlatform.IPhonePlayer, "Siren=Dash", "2.1", "Siren=Dash Issue - iOS V2.1")]
+    [InlineData(RuntimePlatform.LinuxPlayer, "Siren & Dash", "2.1", "")]
+    public void The_feedback_mail_keeps_subject_and_body_whole_whatever_the_product_name(RuntimePlatform platform, string product, string version, string subject)
+    {
+        var ui = Load(platform: platform);
+        Runtime.App.ProductName = product;
+        Save.Version = version;
+        ui.DisplayUIRateGame();
+        Stars.Value = 0.1f;
+        ui.UIRateGame.Yes();
+
+        var url = _urls.Last!;
+        Assert.StartsWith("mailto:help@maker.example?", url);
+        var fields = url[(url.IndexOf('?') + 1)..].Split('&');
+        Assert.Equal(2, fields.Length);
+        Assert.StartsWith("subject=", fields[0]);
+        Assert.StartsWith("body=", fields[1]);
+        Assert.Equal(subject, Uri.UnescapeDataString(fields[0]["subject=".Length..]));
+        Assert.Equal("Please tell us your issue: ", Uri.UnescapeDataString(fields[1]["body=".Length..]));
+        Assert.DoesNotContain(' ', url);
     }
 
     [Fact]
