@@ -42,7 +42,12 @@ public partial class UIInfo : Behaviour
         UIController.Instance?.RemoveUIBackgroundButtonListeners();
     }
 
-    public void Hide(bool hideUIBackground) => ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
+    public void Hide(bool hideUIBackground)
+    {
+        // No close path of any caller takes the edited-profile warning away.
+        if (_hackedShown) return;
+        ScreenContractSteps.Close(_uiAnimator, hideUIBackground);
+    }
 
     public void Hacked() => Show(InfoType.Hacked, "Hacked", "Change save file back to original data!");
 
