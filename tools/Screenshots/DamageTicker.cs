@@ -11,7 +11,7 @@ internal sealed class DamageTicker
 
     public bool HitUntilOver()
     {
-        if (TourScene.Showing(UIController.UIType.GameContinue) || TourScene.Showing(UIController.UIType.GameOver)) return true;
+        if (TourScene.Opened(UIController.UIType.GameContinue) || TourScene.Opened(UIController.UIType.GameOver)) return true;
         if (_clock.Elapsed.TotalSeconds < _next) return false;
         _next = _clock.Elapsed.TotalSeconds + 0.5;
         if (PlayerController.Instance is { } player && EngineObject.IsAlive(player) && player.CurrentHealth > 0) player.TakeDamage();

@@ -27,7 +27,11 @@ internal static class Tour
         yield return new WaitUntil("the main menu after the age gate", () => TourScene.Showing(UIType.MainMenu), 20);
         var marketing = UIMarketingController.Instance is { } m && EngineObject.IsAlive(m);
         if (marketing)
+        {
             yield return new WaitUntil("the cross-promotion button on the main menu", () => UIMarketingController.Instance is { CrossPromotionDisplayed: true }, 20, Optional: true);
+            if (UIMarketingController.Instance is { RemoveAdsEnabled: true })
+                yield return new WaitUntil("the remove-ads button on the main menu", () => UIMarketingController.Instance is { RemoveAdsDisplayed: true }, 10, Optional: true);
+        }
         else
             notes.Add("the game scene has no marketing controller: the main menu has no cross-promotion or remove-ads button");
         yield return new WaitSeconds("the menu to settle", Settle);
@@ -124,7 +128,8 @@ internal static class Tour
             yield return new Shot("house-banner.png");
         }
 
-        yield return new WaitUntil("at least four pursuers on screen", () => TourScene.Showing(UIType.Game) && TourScene.PursuersOnScreen() >= 4, 150);
+        // Whole cars, not ones cut by the window's edge.
+        yield return new WaitUntil("at least four pursuers well inside the window", () => TourScene.Showing(UIType.Game) && TourScene.PursuersOnScreen(margin: 70f) >= 4, 150);
         yield return new Shot("run-pursuers.png");
 
         // The rest of the run is sped up: the driver lets go and the pursuers' rams are dealt out directly.
@@ -137,8 +142,16 @@ internal static class Tour
             // No continue: the run ends.
             UI.UIHide();
         }
-        yield return new WaitUntil("the game-over screen", () => TourScene.Showing(UIType.GameOver), 30);
-        yield return new WaitSeconds("the score to count up", 2.5);
+        yield return new WaitUntil("the game-over screen", () => TourScene.Opened(UIType.GameOver), 30);
+        yield return new WaitSeconds("the game-over screen to settle", 1);
+        if (TourScene.Showing(UIType.Confirm))
+        {
+            // A mission finished in the run: the question about it comes over the game over first.
+            yield return new Shot("game-over-mission-complete.png");
+            UI.UIHide();
+            yield return new WaitUntil("the game-over screen after the mission question", () => TourScene.Showing(UIType.GameOver), 10);
+        }
+        yield return new WaitSeconds("the score to count up", 2);
         yield return new Shot("game-over.png");
     }
 }

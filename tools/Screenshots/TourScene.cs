@@ -11,6 +11,10 @@ internal static class TourScene
 
     public static bool Showing(UIController.UIType type) => ActiveUI == type;
 
+    /// <summary>The screen is in the stack, in front or under a dialog.</summary>
+    public static bool Opened(UIController.UIType type)
+        => UIController.Instance is { } ui && EngineObject.IsAlive(ui) && ui.UIStack.Contains(type);
+
     /// <summary>The date-of-birth form on screen now, the one the gate chose for the orientation.</summary>
     public static GameObject? ActiveAgeGateForm()
     {
@@ -63,8 +67,8 @@ internal static class TourScene
         return null;
     }
 
-    /// <summary>Pursuers still driving whose position falls inside the window.</summary>
-    public static int PursuersOnScreen()
+    /// <summary>Pursuers still driving whose position falls inside the window, at least <paramref name="margin"/> pixels from its edges.</summary>
+    public static int PursuersOnScreen(float margin = 0f)
     {
         var camera = Camera.Main;
         if (camera is null) return 0;
@@ -73,7 +77,7 @@ internal static class TourScene
         {
             if (!trooper.GameObject.ActiveInHierarchy || trooper.CurrentHealth <= 0) continue;
             var p = camera.WorldToScreenPoint(trooper.Transform.Position);
-            if (p.X >= 0 && p.Y >= 0 && p.X <= Screen.Width && p.Y <= Screen.Height) count++;
+            if (p.X >= margin && p.Y >= margin && p.X <= Screen.Width - margin && p.Y <= Screen.Height - margin) count++;
         }
         return count;
     }
