@@ -40,6 +40,8 @@ public partial class UITutorial : Behaviour
     private bool _tutorialCheckpointIsComplete;
     private int _maxTutorialPages = 1;
     private int _currentTutorialPageIndex;
+    // The exercises count once: a page whose task was done stays done when the player comes back to it.
+    private int _furthestCompletedPageIndex = -1;
     private readonly List<GameObject> _tutorialPageList = new();
     private Image[] _tutorialPageIndexArray = Array.Empty<Image>();
     [SerializeField] private Text _caltropCoooldown = null!;
@@ -143,6 +145,7 @@ public partial class UITutorial : Behaviour
             || (_displayType == DisplayType.FirstLaunchEveryGameplay && (GameController.Instance?.GamePlayCounter ?? 0) <= 1);
         if (!due) return;
         var ui = UIController.Instance;
+        _furthestCompletedPageIndex = -1;
         ui?.DisplayUITutorial();
         _tutorialInProgress = true;
         ui?.UIGame?.SetPauseButtonInteractableState(false);
@@ -153,6 +156,7 @@ public partial class UITutorial : Behaviour
     {
         if (!_tutorialInProgress) return;
         _tutorialCheckpointIsComplete = true;
+        _furthestCompletedPageIndex = Math.Max(_furthestCompletedPageIndex, _currentTutorialPageIndex);
         switch (_tutorialButtonDisplayType)
         {
             case TutorialButtonDisplayType.WhenCompleteNextButton:
@@ -207,6 +211,7 @@ public partial class UITutorial : Behaviour
         if (!_tutorialInProgress) return;
         _tutorialInProgress = false;
         _tutorialCheckpointIsComplete = false;
+        _furthestCompletedPageIndex = -1;
         var ui = UIController.Instance;
         ui?.UIGame?.SetPauseButtonInteractableState(true);
         ui?.UIHide();
@@ -268,6 +273,9 @@ public partial class UITutorial : Behaviour
 
         StopAllPageAnimations();
         StartPageAnimations(_currentTutorialPageIndex);
+
+        // Back on a page already done: its exercise will not report again, so its buttons come back now.
+        if (_tutorialInProgress && _currentTutorialPageIndex <= _furthestCompletedPageIndex) TutorialCheckpointComplete();
     }
 
     /// <summary>On the last page play game replaces next; elsewhere play game is hidden.</summary>
