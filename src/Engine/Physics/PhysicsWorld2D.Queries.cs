@@ -12,11 +12,12 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Rays cast "without end" stop this far away.</summary>
     public const float MaxRayDistance = 100000f;
 
-    private readonly RayCastReportFixtureDelegate _rayCallback;
+    private readonly BroadPhaseRayCastCallback _rayCallback;
     private readonly QueryReportFixtureDelegate _overlapCallback;
 
     private int _rayMask;
     private bool _rayHitsTriggers;
+    private IBroadPhase? _rayBroadPhase;
     private Fixture? _rayFixture;
     private AVector2 _rayPoint;
     private AVector2 _rayNormal;
@@ -45,16 +46,29 @@ public sealed partial class PhysicsWorld2D
         _rayHitsTriggers = _settings.QueriesHitTriggers;
         _rayFixture = null;
         _rayFraction = 1f;
-        _world.RayCast(_rayCallback, origin.ToAether(), end.ToAether());
+        var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = end.ToAether(), MaxFraction = 1f };
+        _rayBroadPhase = _world.ContactManager.BroadPhase;
+        _rayBroadPhase.RayCast(_rayCallback, ref input);
+        _rayBroadPhase = null;
         var hit = _rayFixture;
         _rayFixture = null;
         if (hit?.Tag is not Collider2D collider) return default;
         return new RaycastHit2D(collider, _rayPoint.ToNumerics(), _rayNormal.ToNumerics(), _rayFraction * distance, _rayFraction);
     }
 
-    private float RayCallback(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    // Walks the broad phase directly so a fixture on another layer is passed over before its
+    // shape is tested: most fixtures a sensor's ray crosses are not on the layer it asks for.
+    private float RayCallback(ref RayCastInput input, int proxyId)
     {
+        var proxy = _rayBroadPhase!.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        // A fixture's category is its collider's layer bit, kept in step when the layer changes.
+        if (((int)fixture.CollisionCategories & _rayMask) == 0) return -1f;
         if (fixture.Tag is not Collider2D c || !Accepts(c, _rayMask, _rayHitsTriggers)) return -1f;
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        var fraction = output.Fraction;
+        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+        var normal = output.Normal;
         if (fraction > _rayFraction && _rayFixture is not null) return _rayFraction;
         _rayFixture = fixture;
         _rayPoint = point;
