@@ -6,7 +6,7 @@ namespace SirenDash.Game.Tests.UI;
 /// <summary>Page layout, swipes and glides of the snap scroller, and its page buttons.</summary>
 public class UIScrollRectSnapScrollTests : ScreenFixture
 {
-    private static string Scroller(int width, int pages, string scrollFields = "\"Horizontal\": true, \"Vertical\": false")
+    private static string Scroller(int width, int pages, string scrollFields = "\"Horizontal\": true, \"Vertical\": false", string snapFields = "")
     {
         var children = string.Join(",", Enumerable.Range(1, pages).Select(i => $$"""{ "name": "Page {{i}}", "rectTransform": { "sizeDelta": [{{width}}, 200] } }"""));
         return $$"""
@@ -18,7 +18,7 @@ public class UIScrollRectSnapScrollTests : ScreenFixture
                                   { "type": "UIScrollRectSnapScroll", "fields": {
                                       "_previousPageButton": "#Pager Canvas/Previous:Button", "_nextPageButton": "#Pager Canvas/Next:Button",
                                       "_previousPageButtonChildImage": "#Pager Canvas/Previous/Arrow:Image",
-                                      "_nextPageButtonChildImage": "#Pager Canvas/Next/Arrow:Image" } } ],
+                                      "_nextPageButtonChildImage": "#Pager Canvas/Next/Arrow:Image" {{snapFields}} } } ],
                   "children": [ { "name": "Container", "rectTransform": {}, "children": [ {{children}} ] } ] },
                 { "name": "Previous", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ],
                   "children": [ { "name": "Arrow", "rectTransform": {}, "components": [ { "type": "Image" } ] } ] },
@@ -27,9 +27,9 @@ public class UIScrollRectSnapScrollTests : ScreenFixture
             """;
     }
 
-    private UIScrollRectSnapScroll Load(int width, int pages, string scrollFields = "\"Horizontal\": true, \"Vertical\": false", bool settle = true)
+    private UIScrollRectSnapScroll Load(int width, int pages, string scrollFields = "\"Horizontal\": true, \"Vertical\": false", bool settle = true, string snapFields = "")
     {
-        LoadScreens(extraObjects: Scroller(width, pages, scrollFields), tick: settle);
+        LoadScreens(extraObjects: Scroller(width, pages, scrollFields, snapFields), tick: settle);
         if (settle) Frames(120);
         return GameObject.Find("Pages")!.GetComponent<UIScrollRectSnapScroll>()!;
     }
@@ -145,5 +145,85 @@ public class UIScrollRectSnapScrollTests : ScreenFixture
         Assert.False(GameObject.Find("Previous")!.GetComponent<Button>()!.Interactable);
         Assert.False(GameObject.Find("Next")!.GetComponent<Button>()!.Interactable);
         Assert.Equal(0.6f, GameObject.Find("Next")!.Transform.Find("Arrow")!.GameObject.GetComponent<Image>()!.Color.A, 3);
+    }
+
+    [Fact]
+    public void Vertical_pages_stack_downwards_and_a_quick_drag_up_steps_forward()
+    {
+        var scroller = Load(300, 3, "\"Horizontal\": false, \"Vertical\": true", settle: false);
+        Assert.Equal(new Vector2(0, 600), Container.SizeDelta);
+        Assert.Equal(new Vector2(0, 300), Container.AnchoredPosition);
+        Assert.Equal(new[] { 200f, 0f, -200f }, Enumerable.Range(0, 3).Select(i => ((RectTransform)Container.GetChild(i)).AnchoredPosition.Y).ToArray());
+        Assert.Equal(new[] { new Vector2(0, -200), Vector2.Zero, new Vector2(0, 200) }, scroller.PagePositionList.ToArray());
+        Frames(120);
+
+        scroller.OnBeginDrag(null!);
+        scroller.OnDrag(null!);
+        Container.AnchoredPosition += new Vector2(0, 50);
+        var heard = ClicksDuring(() => scroller.OnEndDrag(null!));
+        Frames(120);
+        Assert.Equal(1, heard);
+        Assert.Equal(1, scroller.CurrentPage);
+        Assert.Equal(new Vector2(0, 0), Container.AnchoredPosition);
+    }
+
+    [Theory]
+    // Held too long: no step, the nearest page wins.
+    [InlineData(0.5f, -50f, 0, 0)]
+    [InlineData(0.5f, -200f, 1, 0)]
+    // Exactly half way: the lower page wins the tie.
+    [InlineData(0.5f, -150f, 0, 0)]
+    // Quick enough: one page on.
+    [InlineData(0.1f, -50f, 1, 1)]
+    public void A_drag_held_past_the_swipe_time_settles_on_the_nearest_page(float heldSeconds, float by, int toPage, int clicks)
+    {
+        var scroller = Load(300, 3, snapFields: ", \"_fastSwipeThresholdTime\": 0.25");
+        scroller.OnBeginDrag(null!);
+        scroller.OnDrag(null!);
+        Container.AnchoredPosition += new Vector2(by, 0);
+        Frames((int)MathF.Round(heldSeconds / 0.01f), 0.01f);
+        var heard = ClicksDuring(() => scroller.OnEndDrag(null!));
+        Frames(120);
+        Assert.Equal(clicks, heard);
+        Assert.Equal(toPage, scroller.CurrentPage);
+        Assert.Equal(scroller.PagePositionList[toPage].X, Container.AnchoredPosition.X, 0.01f);
+    }
+
+    [Fact]
+    public void The_glide_closes_a_fixed_share_of_the_gap_each_frame_and_a_new_drag_stops_it()
+    {
+        var scroller = Load(300, 3, snapFields: ", \"_decelerationRate\": 25");
+        scroller.NextPage();
+        // 25 per second over a 0.01 s frame: a quarter of the way, then a quarter of what is left.
+        Frames(1, 0.01f);
+        Assert.Equal(300f - 75f, Container.AnchoredPosition.X, 0.01f);
+        Frames(1, 0.01f);
+        Assert.Equal(300f - 75f - 56.25f, Container.AnchoredPosition.X, 0.01f);
+        Assert.True(scroller.Lerp);
+
+        scroller.OnBeginDrag(null!);
+        var held = Container.AnchoredPosition;
+        Frames(10, 0.01f);
+        Assert.False(scroller.Lerp);
+        Assert.Equal(held, Container.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Glides_clamp_to_the_pages_and_jumps_outside_them_change_nothing()
+    {
+        var scroller = Load(300, 3);
+        Assert.Equal(1, ClicksDuring(() => scroller.SetPage(7)));
+        Assert.Equal(2, scroller.CurrentPage);
+        Frames(120);
+        Assert.Equal(-300f, Container.AnchoredPosition.X, 0.01f);
+
+        scroller.SetPage(-4);
+        Assert.Equal(0, scroller.CurrentPage);
+        Frames(120);
+        scroller.SetPageNoAnimation(3);
+        scroller.SetPageNoAnimation(-1);
+        Assert.Equal(0, scroller.CurrentPage);
+        Assert.Equal(300f, Container.AnchoredPosition.X, 0.01f);
+        Assert.True(scroller.OnFirstPage());
     }
 }
