@@ -48,6 +48,13 @@ public partial class UIRateGame : Behaviour
         else if (platform == RuntimePlatform.IPhonePlayer) _androidObject?.SetActive(false);
     }
 
+    // The game controller may wake after this screen; the icon is then taken before the first frame.
+    protected override void Start()
+    {
+        if (_androidIconImage is not null && _androidIconImage.Sprite is null && GameController.Instance is { } game)
+            _androidIconImage.Sprite = game.DefaultIconSprite;
+    }
+
     public void Display(bool displayUIBackground)
     {
         if (!CanDisplay()) return;

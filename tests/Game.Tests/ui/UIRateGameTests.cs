@@ -13,10 +13,12 @@ public class UIRateGameTests : ScreenFixture
         "_androidSubmitButtonTextButton": "./Content/Caption:Button", "_androidTitleText": "./Content/Title:Text",
         "_androidFirstStarImage": "./Content/Star 1:Image", "_androidSecondStarImage": "./Content/Star 2:Image",
         "_androidThirdStarImage": "./Content/Star 3:Image", "_androidFourthStarImage": "./Content/Star 4:Image",
-        "_androidFifthStarImage": "./Content/Star 5:Image", "_feedbackEmailAddress": "help@maker.example"
+        "_androidFifthStarImage": "./Content/Star 5:Image", "_feedbackEmailAddress": "help@maker.example",
+        "_androidObject": "./Content/Form", "_androidIconImage": "./Content/Form/Icon:Image"
         """;
 
     private const string RateChildren = """
+        { "name": "Form", "rectTransform": {}, "children": [ { "name": "Icon", "rectTransform": {}, "components": [ { "type": "Image" } ] } ] },
         { "name": "Stars", "rectTransform": {}, "components": [ { "type": "Slider" } ] },
         { "name": "Caption", "rectTransform": {}, "components": [ { "type": "Button" } ], "children": [ { "name": "Label", "rectTransform": {}, "components": [ { "type": "Text" } ] } ] },
         { "name": "Star 1", "rectTransform": {}, "components": [ { "type": "Image" } ] },
@@ -61,6 +63,21 @@ public class UIRateGameTests : ScreenFixture
         ui.DisplayUIRateGame();
         Assert.Equal(shows ? T.RateGame : T.MainMenu, ui.ActiveUI);
         Assert.Equal(0, CountLogs(UIController.DisplayNotImplementedMessage));
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, true)]
+    [InlineData(RuntimePlatform.LinuxEditor, true)]
+    [InlineData(RuntimePlatform.IPhonePlayer, false)]
+    public void The_star_picker_shows_on_Android_and_the_desktop_and_is_hidden_on_iOS(RuntimePlatform platform, bool shown)
+    {
+        Load(platform: platform);
+        var screen = ScreenObject(T.RateGame).Transform;
+        Assert.Equal(shown, screen.Find("Content/Form")!.GameObject.ActiveSelf);
+        Assert.Equal("Enjoying Siren Dash?", screen.Find("Content/Title")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.False(screen.Find("Content/OK")!.GameObject.GetComponent<Button>()!.Interactable);
+        Assert.False(screen.Find("Content/Caption")!.GameObject.GetComponent<Button>()!.Interactable);
+        Assert.Equal(UIRateGame.UnlitColor, screen.Find("Content/Caption/Label")!.GameObject.GetComponent<Text>()!.Color);
     }
 
     [Fact]
