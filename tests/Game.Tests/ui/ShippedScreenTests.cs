@@ -114,14 +114,14 @@ public sealed class ShippedScreenTests : ShippedContentFixture
         Assert.Empty(Problems());
     }
 
-    [Fact(Skip = "The UIBackground prefab is authored at the canvas centre; it must be authored parked at (0, -1000), else it dims the game screen and catches taps on the menus.")]
+    [Fact]
     public void The_UI_background_starts_out_of_view()
     {
         var ui = Boot();
         Assert.False(BackgroundShown(ui));
     }
 
-    [Fact(Skip = "Waits for the UIBackground prefab to be authored parked at (0, -1000).")]
+    [Fact]
     public void A_tap_on_an_empty_part_of_the_main_menu_does_not_ask_to_leave_the_game()
     {
         var ui = Boot();
