@@ -128,8 +128,10 @@ internal static class Tour
             yield return new Shot("house-banner.png");
         }
 
-        // Whole cars, not ones cut by the window's edge.
-        yield return new WaitUntil("at least four pursuers well inside the window", () => TourScene.Showing(UIType.Game) && TourScene.PursuersOnScreen(margin: 70f) >= 4, 150);
+        // Whole cars, not ones cut by the window's edge or hidden by the HUD, and a run long enough to have a score.
+        var runClock = System.Diagnostics.Stopwatch.StartNew();
+        yield return new WaitUntil("at least four pursuers in clear view after 20 s of play",
+            () => runClock.Elapsed.TotalSeconds >= 20 && TourScene.Showing(UIType.Game) && TourScene.PursuersInClearView(margin: 50f) >= 4, 180);
         yield return new Shot("run-pursuers.png");
 
         // The rest of the run is sped up: the driver lets go and the pursuers' rams are dealt out directly.

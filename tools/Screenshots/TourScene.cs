@@ -67,17 +67,26 @@ internal static class TourScene
         return null;
     }
 
-    /// <summary>Pursuers still driving whose position falls inside the window, at least <paramref name="margin"/> pixels from its edges.</summary>
-    public static int PursuersOnScreen(float margin = 0f)
+    /// <summary>
+    /// Pursuers still driving that are in clear view: inside the window by <paramref name="margin"/>
+    /// pixels and not under the HUD (the top bar, the joystick at the bottom left, the gadget buttons
+    /// at the bottom right). Screen positions count up from the bottom left.
+    /// </summary>
+    public static int PursuersInClearView(float margin)
     {
         var camera = Camera.Main;
         if (camera is null) return 0;
+        float w = Screen.Width, h = Screen.Height;
         var count = 0;
         foreach (var trooper in Runtime.Current.Scenes.FindAll<Trooper>(includeInactive: false))
         {
             if (!trooper.GameObject.ActiveInHierarchy || trooper.CurrentHealth <= 0) continue;
             var p = camera.WorldToScreenPoint(trooper.Transform.Position);
-            if (p.X >= margin && p.Y >= margin && p.X <= Screen.Width - margin && p.Y <= Screen.Height - margin) count++;
+            if (p.X < margin || p.Y < margin || p.X > w - margin || p.Y > h - margin) continue;
+            if (p.Y > h - 110f) continue;
+            if (p.X < w * 0.25f && p.Y < h * 0.55f) continue;
+            if (p.X > w * 0.6f && p.Y < h * 0.27f) continue;
+            count++;
         }
         return count;
     }
@@ -108,7 +117,7 @@ internal static class TourScene
         var player = PlayerController.Instance;
         var health = player is not null && EngineObject.IsAlive(player) ? player.CurrentHealth.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none";
         var stack = UIController.Instance is { } ui ? string.Join("/", ui.UIStack) : "none";
-        return $"screen {ActiveUI?.ToString() ?? "none"}, stack {stack}, playing {WorldController.Instance?.GamePlaying}, player health {health}, pursuers on screen {PursuersOnScreen()}, time scale {Time.TimeScale}";
+        return $"screen {ActiveUI?.ToString() ?? "none"}, stack {stack}, playing {WorldController.Instance?.GamePlaying}, player health {health}, pursuers in clear view {PursuersInClearView(0f)}, time scale {Time.TimeScale}";
     }
 
     public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
