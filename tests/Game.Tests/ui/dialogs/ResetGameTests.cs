@@ -74,7 +74,7 @@ public class ResetGameTests : ScreenFixture
         Assert.Equal(Range.None, ui.UIPrivacyController.AgeRange);
         Assert.Equal(new[] { T.Display, T.Privacy }, StackOf(ui));
         Assert.True(Form.ActiveSelf);
-        Assert.True(Parked(T.Options));
+        Assert.True(Parked(T.Options), $"options at {Content(T.Options).AnchoredPosition} {Content(T.Options).LocalScale}");
         Assert.True(Parked(T.Confirm));
         Assert.False(BackgroundShown(ui));
 
