@@ -125,6 +125,41 @@ public class UITutorialTests : ScreenFixture
         Assert.False(BackgroundShown(ui));
     }
 
+    /// <summary>Buttons (previous, next, play) on the first page and on the last, each before and after its checkpoint.</summary>
+    public static TheoryData<TutorialButtonDisplayType, (bool, bool, bool)[]> ButtonRules() => new()
+    {
+        { TutorialButtonDisplayType.AlwaysBothButtons, new[] { (true, true, false), (true, true, false), (true, false, true), (true, false, true) } },
+        { TutorialButtonDisplayType.AlwaysNextButton, new[] { (false, true, false), (false, true, false), (false, false, true), (false, false, true) } },
+        { TutorialButtonDisplayType.WhenCompleteBothButtons, new[] { (false, false, false), (true, true, false), (false, false, false), (true, false, true) } },
+        { TutorialButtonDisplayType.WhenCompleteNextButton, new[] { (false, false, false), (false, true, false), (false, false, false), (false, false, true) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonRules))]
+    public void Each_button_type_shows_its_buttons_per_page_and_checkpoint_and_play_replaces_next_on_the_last_page(
+        TutorialButtonDisplayType type, (bool, bool, bool)[] expected)
+    {
+        var ui = LoadTutorial(3, type);
+        ui.DisplayUIGame();
+        var tutorial = ui.UITutorial;
+        Assert.Equal(expected[0], Buttons);
+        tutorial.TutorialCheckpointComplete();
+        Assert.Equal(expected[1], Buttons);
+        tutorial.NextTutorialPageUsingNextButton();
+        tutorial.TutorialCheckpointComplete();
+        tutorial.NextTutorialPageUsingNextButton();
+        Assert.Equal(2, tutorial.CurrentTutorialPageIndex);
+        Assert.Equal(expected[2], Buttons);
+        tutorial.TutorialCheckpointComplete();
+        Assert.Equal(expected[3], Buttons);
+
+        // A page whose checkpoint was reached keeps its buttons when the player comes back to it.
+        tutorial.PreviousTutorialPageUsingPreviousButton();
+        Assert.Equal(1, tutorial.CurrentTutorialPageIndex);
+        Assert.Equal(expected[1], Buttons);
+        Assert.True(tutorial.TutorialCheckpointIsComplete);
+    }
+
     [Fact]
     public void A_single_page_hides_the_dots_and_the_page_buttons_and_shows_play_once_complete()
     {
