@@ -41,6 +41,12 @@ public partial class UIAnimator : Behaviour
 
     private static readonly Vector3 BigScale = new(2f, 2f, 1f);
 
+    // The transition playing on the content, and the delayed vanish of a big exit. A new request
+    // stops them first: an entry outlasts an exit (0.14 s against 0.09 s), so a display and a hide
+    // in one frame would otherwise end with the screen back in view.
+    private Tween? _transitionTween;
+    private Tween? _vanishTween;
+
     protected override void Awake()
     {
         var controller = UIController.Instance;
@@ -52,14 +58,26 @@ public partial class UIAnimator : Behaviour
         _uiRectTransform = ContentRectTransform();
     }
 
-    /// <summary>The screen's content: the rectangle of its first child.</summary>
+    /// <summary>
+    /// The screen's content: the rectangle of its first child. The shared UI background, once
+    /// brought behind this screen, sits first among the children and is not the content.
+    /// </summary>
     private RectTransform? ContentRectTransform()
-        => Transform.ChildCount > 0 ? Transform.GetChild(0) as RectTransform : null;
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            if (ReferenceEquals(child, _backgroundRectTransform)) continue;
+            return child as RectTransform;
+        }
+        return null;
+    }
 
     public void DisplayAnimation()
     {
         var content = _uiRectTransform;
         if (content is null) return;
+        StopTransition();
         content.LocalScale = Vector3.One;
         switch (_displayAnimation)
         {
@@ -87,20 +105,21 @@ public partial class UIAnimator : Behaviour
     private void SlideIn(RectTransform content, Vector2 from)
     {
         content.AnchoredPosition = from;
-        content.AnchorMoveTo(Vector2.Zero, _displayDuration).SetEase(_displayEase).SetUpdate(true);
+        _transitionTween = content.AnchorMoveTo(Vector2.Zero, _displayDuration).SetEase(_displayEase).SetUpdate(true);
     }
 
     private void ScaleIn(RectTransform content, Vector3 from)
     {
         content.AnchoredPosition = Vector2.Zero;
         content.LocalScale = from;
-        content.ScaleTo(Vector3.One, _displayDuration).SetEase(_displayEase).SetUpdate(true);
+        _transitionTween = content.ScaleTo(Vector3.One, _displayDuration).SetEase(_displayEase).SetUpdate(true);
     }
 
     public void HideAnimation()
     {
         var content = _uiRectTransform;
         if (content is null) return;
+        StopTransition();
         switch (_hideAnimation)
         {
             case HideAnimationType.CenterToTop:
@@ -116,18 +135,28 @@ public partial class UIAnimator : Behaviour
                 SlideOut(content, new Vector2(-OffScreenDistance, 0f));
                 break;
             case HideAnimationType.ScaleNormalToSmallAtCenter:
-                content.ScaleTo(Vector3.Zero, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                _transitionTween = content.ScaleTo(Vector3.Zero, _hideDuration).SetEase(_hideEase).SetUpdate(true);
                 break;
             case HideAnimationType.ScaleNormalToBigAtCenter:
-                content.ScaleTo(BigScale, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                _transitionTween = content.ScaleTo(BigScale, _hideDuration).SetEase(_hideEase).SetUpdate(true);
                 // Grows, then vanishes at once when the growth ends.
-                content.ScaleTo(Vector3.Zero, 0f).SetDelay(_hideDuration).SetUpdate(true);
+                _vanishTween = content.ScaleTo(Vector3.Zero, 0f).SetDelay(_hideDuration).SetUpdate(true);
                 break;
         }
     }
 
     private void SlideOut(RectTransform content, Vector2 to)
-        => content.AnchorMoveTo(to, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+        => _transitionTween = content.AnchorMoveTo(to, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+
+    /// <summary>Stops what an earlier request started, so the latest request decides where the content ends.</summary>
+    private void StopTransition()
+    {
+        // Killed before they first play, they never write: the new request starts from the values as they stand.
+        _transitionTween?.Kill();
+        _vanishTween?.Kill();
+        _transitionTween = null;
+        _vanishTween = null;
+    }
 
     public void DisplayBackgroundAnimation()
     {
@@ -151,6 +180,7 @@ public partial class UIAnimator : Behaviour
     {
         var content = ContentRectTransform();
         if (content is null) return;
+        StopTransition();
         _uiRectTransform = content;
         content.AnchoredPosition = Vector2.Zero;
     }
@@ -159,6 +189,7 @@ public partial class UIAnimator : Behaviour
     {
         var content = ContentRectTransform();
         if (content is null) return;
+        StopTransition();
         _uiRectTransform = content;
         content.AnchoredPosition = new Vector2(0f, -OffScreenDistance);
     }

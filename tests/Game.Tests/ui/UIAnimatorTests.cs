@@ -119,6 +119,56 @@ public class UIAnimatorTests : ScreenFixture
         Assert.Equal(Vector2.Zero, content.AnchoredPosition);
     }
 
+    public static TheoryData<string, bool> SameFrameRequests() => new()
+    {
+        // Defaults: the entry lasts longer than the exit, so a stale entry would outlive it.
+        { "", false },
+        { "", true },
+        { "\"_displayAnimation\": \"LeftToCenter\", \"_hideAnimation\": \"CenterToRight\"", false },
+        { "\"_displayAnimation\": \"LeftToCenter\", \"_hideAnimation\": \"CenterToRight\"", true },
+        { "\"_displayAnimation\": \"BottomToCenter\", \"_hideAnimation\": \"ScaleNormalToBigAtCenter\"", false },
+        // The big exit's delayed vanish must not land after a later entry.
+        { "\"_displayAnimation\": \"ScaleBigToNormalAtCenter\", \"_hideAnimation\": \"ScaleNormalToBigAtCenter\"", true },
+        // An exit longer than the entry must not outlive a later entry.
+        { "\"_hideAnimation\": \"CenterToTop\", \"_hideDuration\": 0.4", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SameFrameRequests))]
+    public void Display_and_hide_in_one_frame_leave_the_screen_as_the_last_request_asked(string animatorFields, bool displayLast)
+    {
+        var ui = LoadWith(animatorFields);
+        var screen = ui.UIConfirm;
+        if (displayLast)
+        {
+            screen.Display(true);
+            Seconds(0.5f);
+            Assert.True(Shown(T.Confirm));
+            screen.Hide(true);
+            screen.Display(true);
+        }
+        else
+        {
+            screen.Display(true);
+            screen.Hide(true);
+        }
+
+        Seconds(0.5f);
+        if (displayLast) Assert.True(Shown(T.Confirm), $"shown: {Content(T.Confirm).AnchoredPosition} {Content(T.Confirm).LocalScale}");
+        else Assert.True(Parked(T.Confirm), $"parked: {Content(T.Confirm).AnchoredPosition} {Content(T.Confirm).LocalScale}");
+    }
+
+    [Fact]
+    public void HideUI_during_a_slide_entry_with_the_backdrop_behind_parks_the_content_for_good()
+    {
+        var ui = LoadWith("\"_displayAnimation\": \"TopToCenter\"");
+        ui.UIConfirm.Display(true);
+        Seconds(0.05f);
+        Animator(T.Confirm).HideUI();
+        Seconds(0.3f);
+        Assert.True(Parked(T.Confirm), $"parked: {Content(T.Confirm).AnchoredPosition}");
+    }
+
     [Fact]
     public void A_slide_entry_after_a_scale_exit_shows_the_screen_at_full_size()
     {
