@@ -8,8 +8,6 @@ namespace SirenDash.Game.Tests.Progression.Shop;
 /// <summary>The shop of the shipped "Game" scene: its looks on sale, a purchase and the vehicle wearing it.</summary>
 public sealed class ShippedShopTests : ShippedContentFixture
 {
-    private const string NoCards = "The shipped shop has no card template under UI Shop/Content/Scroll/Items yet (a ShopItem card with its button bound to InteractItem).";
-
     private sealed class Reachable : INetworkReachabilityProvider
     {
         public NetworkReachability Reachability => NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -32,7 +30,7 @@ public sealed class ShippedShopTests : ShippedContentFixture
         Assert.True(looks.Select(s => s!.Name).Distinct().Count() >= 8, "fewer than eight different looks");
     }
 
-    [Fact(Skip = NoCards)]
+    [Fact]
     public void A_tapped_card_buys_its_look_and_a_second_tap_puts_it_on_the_vehicle()
     {
         Runtime.App.ReachabilityProvider = new Reachable();
@@ -47,6 +45,10 @@ public sealed class ShippedShopTests : ShippedContentFixture
 
         var cards = ui.UIShop.ShopItemArray;
         Assert.Equal((int)ui.UIShop.LastShopItemType + 1, cards.Count);
+        string Status(int i) => cards[i].GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value)
+            .First(v => v is ShopItem.EquippedText or ShopItem.TapToEquipText or ShopItem.TapToPurchaseText);
+        Assert.Equal(ShopItem.EquippedText, Status(0));
+        Assert.All(Enumerable.Range(1, cards.Count - 1), i => Assert.Equal(ShopItem.TapToPurchaseText, Status(i)));
         var second = cards[1];
         second.GetComponent<Button>()!.OnClick.Invoke();
         Assert.True(SaveGameController.Instance.SaveGameData.OwnShopItemArray[1]);
