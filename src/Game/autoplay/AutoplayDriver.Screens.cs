@@ -3,7 +3,7 @@ using SirenDash.Engine;
 
 namespace SirenDash;
 
-// The buttons the driver presses: menus, the continue offer, game over, the tutorial pages and the gadgets.
+// The buttons the driver presses: menus, the age gate's form, the continue offer, game over, the tutorial pages and the gadgets.
 public sealed partial class AutoplayDriver
 {
     private static readonly string[] PlayCalls = { "DisplayUIGame" };
@@ -45,6 +45,7 @@ public sealed partial class AutoplayDriver
     private float _oilPressedAt = float.NegativeInfinity;
     private float _shieldPressedAt = float.NegativeInfinity;
     private List<TutorialMoveObject>? _tutorialTargets;
+    private AutoplayAgeGate? _ageGate;
 
     /// <summary>Continue offers and game-over screens seen so far.</summary>
     public int ContinueOffers => _continueOffers;
@@ -65,6 +66,13 @@ public sealed partial class AutoplayDriver
     private void PressMenu(UIController ui, UIController.UIType screen)
     {
         if (_clock < _nextPressTime) return;
+        if (screen == UIController.UIType.Privacy)
+        {
+            // The gate's form takes several steps, each as soon as the last one shows.
+            _ageGate ??= new AutoplayAgeGate(_fingers, Runtime.Current.Input, _settings.MenuRetryInterval);
+            _ageGate.Advance(ScreenRoot(ui, screen), _clock);
+            return;
+        }
         _nextPressTime = _clock + _settings.MenuRetryInterval;
         var button = MenuButton(ui, screen);
         if (button is not null) Press(button);
