@@ -12,16 +12,9 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Rays cast "without end" stop this far away.</summary>
     public const float MaxRayDistance = 100000f;
 
-    private readonly BroadPhaseRayCastCallback _rayCallback;
     private readonly QueryReportFixtureDelegate _overlapCallback;
 
-    private int _rayMask;
     private bool _rayHitsTriggers;
-    private IBroadPhase? _rayBroadPhase;
-    private Fixture? _rayFixture;
-    private AVector2 _rayPoint;
-    private AVector2 _rayNormal;
-    private float _rayFraction;
 
     private int _overlapMask;
     private bool _overlapHitsTriggers;
@@ -42,39 +35,57 @@ public sealed partial class PhysicsWorld2D
         var end = origin + dir * distance;
 
         SyncForQuery();
-        _rayMask = layerMask;
         _rayHitsTriggers = _settings.QueriesHitTriggers;
-        _rayFixture = null;
-        _rayFraction = 1f;
         var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = end.ToAether(), MaxFraction = 1f };
-        _rayBroadPhase = _world.ContactManager.BroadPhase;
-        _rayBroadPhase.RayCast(_rayCallback, ref input);
-        _rayBroadPhase = null;
-        var hit = _rayFixture;
-        _rayFixture = null;
+        var hit = RayGridFor(layerMask).Raycast(ref input, _rayHitsTriggers, out var output);
         if (hit?.Tag is not Collider2D collider) return default;
-        return new RaycastHit2D(collider, _rayPoint.ToNumerics(), _rayNormal.ToNumerics(), _rayFraction * distance, _rayFraction);
+        var f = output.Fraction;
+        var point = (1f - f) * input.Point1 + f * input.Point2;
+        return new RaycastHit2D(collider, point.ToNumerics(), output.Normal.ToNumerics(), f * distance, f);
     }
 
-    // Walks the broad phase directly so a fixture on another layer is passed over before its
-    // shape is tested: most fixtures a sensor's ray crosses are not on the layer it asks for.
-    private float RayCallback(ref RayCastInput input, int proxyId)
+    /// <summary>The same ray through the library's own tree walk: the reference the grid answers must equal.</summary>
+    internal RaycastHit2D RaycastThroughTree(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
-        var proxy = _rayBroadPhase!.GetProxy(proxyId);
-        var fixture = proxy.Fixture;
-        // A fixture's category is its collider's layer bit, kept in step when the layer changes.
-        if (((int)fixture.CollisionCategories & _rayMask) == 0) return -1f;
-        if (fixture.Tag is not Collider2D c || !Accepts(c, _rayMask, _rayHitsTriggers)) return -1f;
-        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
-        var fraction = output.Fraction;
-        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
-        var normal = output.Normal;
-        if (fraction > _rayFraction && _rayFixture is not null) return _rayFraction;
-        _rayFixture = fixture;
-        _rayPoint = point;
-        _rayNormal = normal;
-        _rayFraction = fraction;
-        return fraction;
+        var len = direction.Length();
+        if (float.IsNaN(distance) || distance <= 0f || len < 1e-9f || float.IsNaN(len)) return default;
+        distance = MathF.Min(distance, MaxRayDistance);
+        var end = origin + direction / len * distance;
+        SyncForQuery();
+        var triggers = _settings.QueriesHitTriggers;
+        Fixture? best = null;
+        AVector2 bestPoint = default, bestNormal = default;
+        float bestFraction = 1f;
+        _world.RayCast((fixture, point, normal, fraction) =>
+        {
+            if (fixture.Tag is not Collider2D c || !Accepts(c, layerMask, triggers)) return -1f;
+            if (fraction > bestFraction && best is not null) return bestFraction;
+            (best, bestPoint, bestNormal, bestFraction) = (fixture, point, normal, fraction);
+            return fraction;
+        }, origin.ToAether(), end.ToAether());
+        if (best?.Tag is not Collider2D hit) return default;
+        return new RaycastHit2D(hit, bestPoint.ToNumerics(), bestNormal.ToNumerics(), bestFraction * distance, bestFraction);
+    }
+
+    // Grids for the few masks rays are cast with (the sensors' "Obstacle" and "Trooper"), reused
+    // round-robin when more masks are asked for.
+    private readonly LayerRayGrid[] _rayGrids = { new(), new(), new(), new() };
+    private int _nextRayGrid;
+    private int _filterChanges;
+
+    private LayerRayGrid RayGridFor(int mask)
+    {
+        LayerRayGrid? grid = null;
+        for (int i = 0; i < _rayGrids.Length; i++)
+            if (_rayGrids[i].Mask == mask) { grid = _rayGrids[i]; break; }
+        if (grid is null)
+        {
+            grid = _rayGrids[_nextRayGrid];
+            _nextRayGrid = (_nextRayGrid + 1) % _rayGrids.Length;
+        }
+        else if (grid.TreeVersion == _broadPhase.Version && grid.FilterVersion == _filterChanges) return grid;
+        grid.Rebuild(_broadPhase, mask, _broadPhase.Version, _filterChanges);
+        return grid;
     }
 
     /// <summary>The first collider on the masked layers overlapping the circle, or null.</summary>
@@ -129,7 +140,7 @@ public sealed partial class PhysicsWorld2D
         return _overlapCount < results.Length;
     }
 
-    private static bool Accepts(Collider2D c, int mask, bool triggers)
+    internal static bool Accepts(Collider2D c, int mask, bool triggers)
     {
         if (!triggers && c.IsTrigger) return false;
         if (c.IsDestroyed || !c.FixturesInWorld) return false;

@@ -101,6 +101,7 @@ public sealed partial class PhysicsWorld2D
     internal void RefreshFilter(Collider2D c)
     {
         if (c.World != this) return;
+        _filterChanges++;
         var layer = c.GameObject.Layer;
         var category = (Category)unchecked(1 << layer);
         var mask = (Category)_settings.GetLayerCollisionMask(layer);

@@ -27,14 +27,17 @@ public sealed partial class PhysicsWorld2D
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
     }
 
+    private readonly VersionedBroadPhase _broadPhase;
+
     internal PhysicsWorld2D(Runtime runtime)
     {
         _runtime = runtime;
-        _world = new World(new AVector2(0f, 0f));
+        _broadPhase = new VersionedBroadPhase();
+        _world = new World(_broadPhase);
+        _world.Gravity = new AVector2(0f, 0f);
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.PreSolve = OnPreSolve;
-        _rayCallback = RayCallback;
         _overlapCallback = OverlapCallback;
         runtime.ComponentDestroyed += OnComponentDestroyed;
     }
