@@ -4,7 +4,7 @@ using SirenDash.Engine;
 namespace SirenDash.Game.Tests.Boot;
 
 /// <summary>The shipped "Game" scene holds what a run needs: arena, spawn points, bushes, layers, pools and tables.</summary>
-public sealed class GameSceneTests : ShippedContentFixture
+public sealed partial class GameSceneTests : ShippedContentFixture
 {
     private const float WallInnerX = 18.5f, WallInnerY = 9.25f;
 
@@ -189,9 +189,28 @@ public sealed class GameSceneTests : ShippedContentFixture
         Assert.All(sensors, s => Assert.True(s.Transform.LocalPosition.Y >= 0f || s.Transform.Parent!.LocalPosition.Y > 0f));
         Assert.All(sensors, s => Assert.True(Setting<float>(s, "_checkDistance") > 0f));
         Assert.NotNull(Setting<ParticleSystem>(trooper, "_smokeParticle"));
-        var states = Setting<SpriteAnimator>(trooper, "_animator").States.Select(s => s.Name).ToList();
+        var animator = Setting<SpriteAnimator>(trooper, "_animator");
+        var states = animator.States.Select(s => s.Name).ToList();
         Assert.Contains("Working", states);
         Assert.Contains("Dead", states);
+        // The hit bounce scales the picture's object: on the root it would scale the collider too.
+        Assert.Null(root.GetComponent<SpriteRenderer>());
+        var picture = root.Transform.Find("Sprite")!.GameObject;
+        Assert.Same(picture, animator.GameObject);
+        Assert.Same(picture.GetComponent<SpriteRenderer>(), animator.Target);
+        Assert.Null(picture.GetComponent<Collider2D>());
+    }
+
+    [Fact]
+    public void A_wreck_stops_drifting_and_the_shield_throws_pursuers_faster_than_they_drive()
+    {
+        var player = Find("Player");
+        var push = Setting<float>(player.GetComponentInChildren<Shield>(includeInactive: true)!, "_knockBackStrength");
+        var fastest = new[] { "CruiserTrooper", "TruckTrooper", "VanTrooper" }
+            .Max(n => Setting<float>(Runtime.Assets.GetPrefab(n).GetComponent<Trooper>()!, "_maxSpeed"));
+
+        Assert.True(player.GetComponent<Rigidbody2D>()!.LinearDamping >= 0.5f);
+        Assert.True(push > 2f * fastest, $"knock-back {push} against a top speed of {fastest}");
     }
 
     [Fact]
