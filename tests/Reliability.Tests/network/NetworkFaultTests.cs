@@ -66,7 +66,7 @@ public sealed class NetworkFaultTests : RuntimeFixture
                 if (frame % 4 == 0) Thread.Sleep(1);
             }
             var requests = server?.Paths ?? Array.Empty<string>();
-            _output.WriteLine($"{fault}: {Time.FrameCount} frames in {wall.Elapsed.TotalSeconds:0.0} s, slowest {slowest:0.0} ms, {requests.Count} requests ({string.Join(", ", requests.Distinct().Take(6))}), game overs {driver.GameOvers}");
+            _output.WriteLine($"{fault}: {Time.FrameCount} frames in {wall.Elapsed.TotalSeconds:0.0} s, slowest {slowest:0.0} ms, {requests.Count} requests ({string.Join(", ", requests.Distinct().Take(6))}), game overs {driver.GameOvers}, house banner {AdController.Instance?.CustomAdDisplaying}, network banner {AdController.Instance?.DisplayAdmobBannerAd}");
             lock (Logs)
             {
                 var exceptions = Logs.Where(l => l.Type is LogType.Exception or LogType.Assert).ToList();
@@ -75,6 +75,11 @@ public sealed class NetworkFaultTests : RuntimeFixture
             // The main thread never waits for an answer: a blocked frame would last as long as the time-out.
             Assert.True(slowest < 1000, $"a frame took {slowest:0} ms");
             if (server is not null) Assert.NotEmpty(requests);
+            // No usable feed answer: the house banner stays down and the game goes on without it.
+            // The healthy server is the control that shows the banner does come up in this setup.
+            var banner = AdController.Instance!.CustomAdDisplaying;
+            if (fault is "None") Assert.True(banner, "the house banner never came up from a healthy server");
+            else if (fault is not "NonImageIcon") Assert.False(banner, "a house banner shows without a usable feed answer");
             Assert.True(driver.GameOvers + driver.ContinueOffers > 0 || WorldController.Instance!.GamePlaying, "the game stopped playing");
         }
         finally
