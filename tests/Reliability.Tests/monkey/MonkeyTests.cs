@@ -63,8 +63,10 @@ public sealed class MonkeyTests : RuntimeFixture
                 AssertStack(frame);
                 input.SetKey(key, false);
             }
-            // Every ten seconds a screen's own route opens, as its button would, so the monkey reaches every screen.
-            if (frame % 600 == 300) Routes[random.Next(Routes.Length)](UIController.Instance!);
+            // Twice a second a finger taps one of the controls on show, so the monkey walks the screens
+            // the way a player does; every half minute a route opens directly, as a button elsewhere would.
+            if (frame % 30 == 15) TapAControl(random, seen);
+            if (frame % 1800 == 900) Routes[random.Next(Routes.Length)](UIController.Instance!);
             Runtime.Tick(Dt);
             AssertStack(frame);
             seen.Add(UIController.Instance!.ActiveUI);
@@ -72,7 +74,29 @@ public sealed class MonkeyTests : RuntimeFixture
         }
         _output.WriteLine($"{Time.FrameCount} frames in {wall.Elapsed.TotalSeconds:0.0} s; screens seen: {string.Join(", ", seen.Order())}");
         AssertNoProblems(frames);
-        Assert.True(seen.Count >= 3, $"the monkey only saw {string.Join(", ", seen)}");
+        Assert.True(seen.Count >= 8, $"the monkey only saw {string.Join(", ", seen)}");
+    }
+
+    private const int TapFinger = 9;
+
+    private void TapAControl(Random random, HashSet<UIController.UIType> seen)
+    {
+        var controls = UIController.Instance!.UICanvas.GameObject.GetComponentsInChildren<Selectable>(includeInactive: false);
+        var pressable = controls.Where(c => EngineObject.IsAlive(c) && c.IsActiveAndEnabled && c.IsInteractable() && c.GameObject.RectTransform is not null).ToList();
+        if (pressable.Count == 0) return;
+        var r = RectTransformUtility.GetScreenRect(pressable[random.Next(pressable.Count)].GameObject.RectTransform!);
+        var point = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var input = Runtime.Input;
+        input.BeginTouch(TapFinger, point);
+        for (int i = 0; i < 2; i++)
+        {
+            Runtime.Tick(Dt);
+            AssertStack(-1);
+        }
+        input.EndTouch(TapFinger);
+        Runtime.Tick(Dt);
+        AssertStack(-1);
+        seen.Add(UIController.Instance!.ActiveUI);
     }
 
     private void AssertStack(int frame)
