@@ -23,7 +23,7 @@ if (saves.Hacked)
 }
 
 var data = saves.SaveGameData;
-// The coins the profile held when this child began: the parent checks nothing went backwards.
+// For a person watching the child by hand; the parent reads the file on disk instead.
 Say("loaded " + data.Coin);
 var deadline = DateTime.UtcNow.AddSeconds(30);
 var written = 0;
