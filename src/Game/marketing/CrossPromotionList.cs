@@ -31,7 +31,8 @@ public static class CrossPromotionList
             data.CrossPromotionGameDataList ??= new List<CrossPromotionGameData>();
             return data;
         }
-        catch (JsonException)
+        // Malformed text, or text the reader cannot transcode (a lone surrogate), is no answer.
+        catch (Exception ex) when (ex is JsonException or ArgumentException)
         {
             return null;
         }

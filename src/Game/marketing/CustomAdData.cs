@@ -40,7 +40,8 @@ public sealed class CustomAdData
                 else if (property.NameEquals(nameof(Body))) data.Body = property.Value.GetString() ?? string.Empty;
             }
         }
-        catch (JsonException)
+        // Malformed text, or text the reader cannot transcode (a lone surrogate), is no answer.
+        catch (Exception ex) when (ex is JsonException or ArgumentException)
         {
             return new CustomAdData();
         }

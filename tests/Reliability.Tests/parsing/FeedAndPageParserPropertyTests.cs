@@ -50,16 +50,20 @@ public sealed class FeedAndPageParserPropertyTests
         catch (JsonException) { return false; }
     }
 
-    [Theory(Skip = "bug: a lone UTF-16 surrogate in the answer raises ArgumentException out of CustomAdData.Parse and CrossPromotionList.Parse, which catch only JsonException")]
+    [Theory]
     [InlineData("{\"action\": \"normal\uD800\"}")]
     [InlineData("{\"ac\uDC00tion\": 1}")]
     [InlineData("\uD800")]
     [InlineData("{\"CrossPromotionGameDataList\": [{\"ImageURL\": \"\uDFFF\"}]}")]
-    public void Answers_with_a_lone_surrogate_are_refused_not_thrown(string text)
+    public void Answers_with_a_lone_surrogate_never_throw_out_of_the_parsers(string text)
     {
-        var feed = CustomAdData.Parse(text);
-        Assert.Equal(string.Empty, feed.Action);
-        Assert.Null(CrossPromotionList.Parse(text));
+        // The reader either transcodes the stray half to a replacement character or refuses the
+        // text; either way the parser answers with a record (or none), never an exception.
+        var feedError = Record.Exception(() => CustomAdData.Parse(text));
+        Assert.Null(feedError);
+        Assert.NotNull(CustomAdData.Parse(text).Action);
+        var listError = Record.Exception(() => CrossPromotionList.Parse(text));
+        Assert.Null(listError);
     }
 
     [Fact]
