@@ -18,20 +18,16 @@ public partial class PoolWorldUIImageAndTextAnimator : Behaviour
     [SerializeField] private bool _positionEnabled;
     [SerializeField] private List<PoolWorldUIImageAndTextPositionAnimatorData> _multipleTargetPositionList = new();
 
-    private Vector3 _scaleSourcePosition;
     [SerializeField] private bool _scaleEnabled;
     [SerializeField] private Vector3 _scale = Vector3.One;
     [SerializeField] private Ease _scaleEase = Ease.Linear;
     [SerializeField] private Vector2 _scaleDuration;
 
-    private Vector3 _rotationSourcePosition;
     [SerializeField] private bool _rotationEnabled;
     [SerializeField] private Vector3 _rotation;
     [SerializeField] private Ease _rotationEase = Ease.Linear;
     [SerializeField] private Vector2 _rotationDuration;
 
-    private Color _imageColorSource;
-    private Color _textColorSource;
     [SerializeField] private bool _colorEnabled;
     [SerializeField] private Color _color = Color.White;
     [SerializeField] private Ease _colorEase = Ease.Linear;
@@ -39,11 +35,7 @@ public partial class PoolWorldUIImageAndTextAnimator : Behaviour
 
     private bool _animating;
     private Coroutine? _animationRoutine;
-    private Tween? _scaleAnimationSequence;
-    private Tween? _rotationAnimationSequence;
-    private Tween? _colorImageAnimationSequence;
-    private Tween? _colorTextAnimationSequence;
-    private readonly List<Tween> _positionAnimationList = new();
+    private readonly PoolWorldUILook _look = new();
 
     public bool Animating => _animating;
 
@@ -52,10 +44,7 @@ public partial class PoolWorldUIImageAndTextAnimator : Behaviour
         _rectTransform = GameObject.RectTransform!;
         _image = GameObject.GetComponentInChildren<Image>(includeInactive: true);
         _text = GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        _scaleSourcePosition = Transform.LocalScale;
-        _rotationSourcePosition = Transform.LocalEulerAngles;
-        if (_image is not null) _imageColorSource = _image.Color;
-        if (_text is not null) _textColorSource = _text.Color;
+        _look.Capture(Transform, _image, _text);
     }
 
     public void StartAnimation(string textContent)
@@ -70,34 +59,10 @@ public partial class PoolWorldUIImageAndTextAnimator : Behaviour
     {
         yield return PoolWorldUIAnimation.Wait(_startDelay, _animateOnPause);
         var target = Transform;
-        if (_positionEnabled)
-            PoolWorldUIAnimation.StartMoves(target, _multipleTargetPositionList, _animateOnPause, _positionAnimationList);
-        if (_scaleEnabled)
-        {
-            PoolWorldUIAnimation.Kill(ref _scaleAnimationSequence);
-            _scaleAnimationSequence = target.ScaleTo(_scale, PoolWorldUIAnimation.Length(_scaleDuration))
-                .SetDelay(_scaleDuration.X).SetEase(_scaleEase).SetUpdate(_animateOnPause);
-        }
-        if (_rotationEnabled)
-        {
-            PoolWorldUIAnimation.Kill(ref _rotationAnimationSequence);
-            _rotationAnimationSequence = target.LocalRotateTo(_rotation, PoolWorldUIAnimation.Length(_rotationDuration), RotateMode.Fast)
-                .SetDelay(_rotationDuration.X).SetEase(_rotationEase).SetUpdate(_animateOnPause);
-        }
-        if (_colorEnabled)
-        {
-            var length = PoolWorldUIAnimation.Length(_colorDuration);
-            if (_image is not null)
-            {
-                PoolWorldUIAnimation.Kill(ref _colorImageAnimationSequence);
-                _colorImageAnimationSequence = _image.ColorTo(_color, length).SetDelay(_colorDuration.X).SetEase(_colorEase).SetUpdate(_animateOnPause);
-            }
-            if (_text is not null)
-            {
-                PoolWorldUIAnimation.Kill(ref _colorTextAnimationSequence);
-                _colorTextAnimationSequence = _text.ColorTo(_color, length).SetDelay(_colorDuration.X).SetEase(_colorEase).SetUpdate(_animateOnPause);
-            }
-        }
+        if (_positionEnabled) _look.StartMoves(target, _multipleTargetPositionList, _animateOnPause);
+        if (_scaleEnabled) _look.StartScale(target, _scale, _scaleDuration, _scaleEase, _animateOnPause);
+        if (_rotationEnabled) _look.StartRotation(target, _rotation, _rotationDuration, _rotationEase, _animateOnPause);
+        if (_colorEnabled) _look.StartColor(_image, _text, _color, _colorDuration, _colorEase, _animateOnPause);
         yield return PoolWorldUIAnimation.Wait(_totalDuration, _animateOnPause);
         StopAnimationAndPool();
     }
@@ -107,16 +72,8 @@ public partial class PoolWorldUIImageAndTextAnimator : Behaviour
         if (_animationRoutine is null) return;
         StopCoroutine(_animationRoutine);
         _animating = false;
-        PoolWorldUIAnimation.KillMoves(_positionAnimationList);
         // The source look comes back at once, so a label returned mid-animation is whole when taken again.
-        PoolWorldUIAnimation.Kill(ref _scaleAnimationSequence);
-        Transform.LocalScale = _scaleSourcePosition;
-        PoolWorldUIAnimation.Kill(ref _rotationAnimationSequence);
-        Transform.LocalEulerAngles = _rotationSourcePosition;
-        PoolWorldUIAnimation.Kill(ref _colorImageAnimationSequence);
-        if (_image is not null) _image.Color = _imageColorSource;
-        PoolWorldUIAnimation.Kill(ref _colorTextAnimationSequence);
-        if (_text is not null) _text.Color = _textColorSource;
+        _look.Restore(Transform, _image, _text);
         PoolController.Instance?.ReturnPooledObject(PoolController.PoolType.WorldUIImageAndText, GameObject);
     }
 
