@@ -19,9 +19,9 @@ public static class SpriteCatalog
     private static List<SpriteDef> BuildSprites()
     {
         var list = new List<SpriteDef>();
-        foreach (var (name, spec) in VehicleLooks.Player)
+        foreach (var (name, blueprint) in VehicleLooks.Player)
         {
-            list.Add(new SpriteDef("Car_" + name, "vehicles", 64, 128, WorldPixelsPerUnit, c => VehiclePainter.Draw(c, spec, LightState.Plain)));
+            list.Add(new SpriteDef("Car_" + name, "vehicles", 64, 128, WorldPixelsPerUnit, c => VehiclePainter.Draw(c, blueprint, LightState.Plain)));
         }
 
         AddTrooper(list, "Cruiser", VehicleLooks.Cruiser, 64, 128, 11);
@@ -35,11 +35,11 @@ public static class SpriteCatalog
         return list;
     }
 
-    private static void AddTrooper(List<SpriteDef> list, string name, VehicleSpec spec, int w, int h, int seed)
+    private static void AddTrooper(List<SpriteDef> list, string name, VehicleBlueprint blueprint, int w, int h, int seed)
     {
-        list.Add(new SpriteDef(name + "_Working_0", "troopers", w, h, WorldPixelsPerUnit, c => VehiclePainter.Draw(c, spec, LightState.SirenRed, seed)));
-        list.Add(new SpriteDef(name + "_Working_1", "troopers", w, h, WorldPixelsPerUnit, c => VehiclePainter.Draw(c, spec, LightState.SirenBlue, seed)));
-        list.Add(new SpriteDef(name + "_Dead", "troopers", w, h, WorldPixelsPerUnit, c => VehiclePainter.Draw(c, spec, LightState.Dead, seed)));
+        list.Add(new SpriteDef(name + "_Working_0", "troopers", w, h, WorldPixelsPerUnit, c => VehiclePainter.Draw(c, blueprint, LightState.SirenRed, seed)));
+        list.Add(new SpriteDef(name + "_Working_1", "troopers", w, h, WorldPixelsPerUnit, c => VehiclePainter.Draw(c, blueprint, LightState.SirenBlue, seed)));
+        list.Add(new SpriteDef(name + "_Dead", "troopers", w, h, WorldPixelsPerUnit, c => VehiclePainter.Draw(c, blueprint, LightState.Dead, seed)));
     }
 
     private static List<AnimationDef> BuildAnimations()

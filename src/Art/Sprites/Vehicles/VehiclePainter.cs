@@ -6,7 +6,7 @@ namespace SirenDash.Art.Sprites.Vehicles;
 /// <summary>Paints a vehicle from above (nose up): shadow, tyres, shaded body, livery, glasshouse, roof, lights.</summary>
 public static class VehiclePainter
 {
-    public static void Draw(Canvas c, VehicleSpec s, LightState state, int seed = 1)
+    public static void Draw(Canvas c, VehicleBlueprint s, LightState state, int seed = 1)
     {
         var g = new Geometry(c, s);
         var dead = state == LightState.Dead;
@@ -72,7 +72,7 @@ public static class VehiclePainter
         return Rgba.Lerp(Rgba.Hex("#17130f"), Palette.CharLight, t);
     });
 
-    private static void DrawWheels(Canvas c, Geometry g, VehicleSpec s)
+    private static void DrawWheels(Canvas c, Geometry g, VehicleBlueprint s)
     {
         var ww = s.WheelWidth * g.W;
         var hl = s.WheelHalfLength * g.H;
@@ -89,7 +89,7 @@ public static class VehiclePainter
         }
     }
 
-    private static void DrawLivery(Canvas c, Geometry g, VehicleSpec s, Shape clip, Func<Rgba, Rgba> tone, bool dead)
+    private static void DrawLivery(Canvas c, Geometry g, VehicleBlueprint s, Shape clip, Func<Rgba, Rgba> tone, bool dead)
     {
         var accent = tone(s.Accent);
         switch (s.Stripe)
@@ -145,7 +145,7 @@ public static class VehiclePainter
     private static Shape TwinStripes(Geometry g) =>
         Shape.Rect(g.Cx + g.W * 0.04f, -1, g.W * 0.09f, g.H + 2).MirrorX(g.Cx);
 
-    private static void DrawCheckerSides(Canvas c, Geometry g, VehicleSpec s, Shape clip, Func<Rgba, Rgba> tone)
+    private static void DrawCheckerSides(Canvas c, Geometry g, VehicleBlueprint s, Shape clip, Func<Rgba, Rgba> tone)
     {
         var sq = 3.2f;
         var y0 = g.Y(s.FrontAxle + 0.06f);
@@ -163,7 +163,7 @@ public static class VehiclePainter
         }
     }
 
-    private static void DrawFlames(Canvas c, Geometry g, VehicleSpec s, Shape clip, Func<Rgba, Rgba> tone)
+    private static void DrawFlames(Canvas c, Geometry g, VehicleBlueprint s, Shape clip, Func<Rgba, Rgba> tone)
     {
         (float, float) P(float fx, float fy) => (g.Cx + fx * g.W, g.Y(fy));
         var outer = Shape.Polygon(
@@ -176,7 +176,7 @@ public static class VehiclePainter
         c.Fill(inner.Intersect(clip), tone(Palette.Yellow));
     }
 
-    private static void DrawCabin(Canvas c, Geometry g, VehicleSpec s, Func<Rgba, Rgba> tone, bool dead, int seed)
+    private static void DrawCabin(Canvas c, Geometry g, VehicleBlueprint s, Func<Rgba, Rgba> tone, bool dead, int seed)
     {
         var cw = s.CabinHalfWidth * g.W;
         var roofCol = tone(s.RoofColour ?? s.Body.Lighten(0.06f));
@@ -269,7 +269,7 @@ public static class VehiclePainter
         }
     }
 
-    private static void DrawBoxRoof(Canvas c, Geometry g, VehicleSpec s, Func<Rgba, Rgba> tone, bool dead, int seed)
+    private static void DrawBoxRoof(Canvas c, Geometry g, VehicleBlueprint s, Func<Rgba, Rgba> tone, bool dead, int seed)
     {
         var x0 = g.Cx - g.Hw + 3.5f;
         var y0 = g.Y(s.RoofTop) + 1;
@@ -325,7 +325,7 @@ public static class VehiclePainter
         }
     }
 
-    private static void DrawBed(Canvas c, Geometry g, VehicleSpec s, Func<Rgba, Rgba> tone)
+    private static void DrawBed(Canvas c, Geometry g, VehicleBlueprint s, Func<Rgba, Rgba> tone)
     {
         var y0 = g.Y(s.RearWindowBottom) + 3;
         var y1 = g.Y(s.Bottom) - 5;
@@ -344,7 +344,7 @@ public static class VehiclePainter
         c.Fill(Shape.Line(g.Cx - 1, y0 + 5, g.Cx - 3 + g.Hw * 0.7f, y0 + 3 + g.Hw * 0.7f, 1), tone(Palette.WoodDark));
     }
 
-    private static void DrawOpenCockpit(Canvas c, Geometry g, VehicleSpec s, Func<Rgba, Rgba> tone, bool dead)
+    private static void DrawOpenCockpit(Canvas c, Geometry g, VehicleBlueprint s, Func<Rgba, Rgba> tone, bool dead)
     {
         var cw = s.CabinHalfWidth * g.W;
         var pit = Shape.RoundRect(g.Cx - cw, g.Y(s.WindshieldTop), cw * 2, g.Y(s.RearWindowBottom) - g.Y(s.WindshieldTop), 5);
@@ -383,7 +383,7 @@ public static class VehiclePainter
         c.Fill(Shape.Circle(cx, cy, 1.4f), Rgba.Hex("#8d96a8cc"));
     }
 
-    private static void DrawLights(Canvas c, Geometry g, VehicleSpec s, bool dead)
+    private static void DrawLights(Canvas c, Geometry g, VehicleBlueprint s, bool dead)
     {
         var top = g.Y(s.Top);
         var bottom = g.Y(s.Bottom);
@@ -402,7 +402,7 @@ public static class VehiclePainter
         c.Fill(tail, Palette.TailLight);
     }
 
-    private static void DrawLightBar(Canvas c, Geometry g, VehicleSpec s, LightState state)
+    private static void DrawLightBar(Canvas c, Geometry g, VehicleBlueprint s, LightState state)
     {
         var cw = s.CabinHalfWidth * g.W;
         var y = g.Y(s.LightBarY);
@@ -460,7 +460,7 @@ public static class VehiclePainter
     /// <summary>Pixel positions of the vehicle's outline for one canvas.</summary>
     private sealed class Geometry
     {
-        public Geometry(Canvas c, VehicleSpec s)
+        public Geometry(Canvas c, VehicleBlueprint s)
         {
             Spec = s;
             W = c.Width;
@@ -478,7 +478,7 @@ public static class VehiclePainter
                 (Cx - hw, bottom - s.TailLength * H), (Cx - hw, top + s.NoseLength * H)).Inflate(r);
         }
 
-        public VehicleSpec Spec { get; }
+        public VehicleBlueprint Spec { get; }
         public float W { get; }
         public float H { get; }
         public float Cx { get; }

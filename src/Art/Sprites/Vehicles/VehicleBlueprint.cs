@@ -10,7 +10,7 @@ public enum RoofKind { Closed, TaxiSign, OpenBed, RollCage, Spoiler, Box }
 /// Proportions and livery of a vehicle drawn from above, nose at the top of the image.
 /// Lengths are fractions of the sprite's width (x) and height (y).
 /// </summary>
-public sealed record VehicleSpec
+public sealed record VehicleBlueprint
 {
     public float BodyHalfWidth { get; init; } = 0.36f;
     public float Top { get; init; } = 0.05f;
