@@ -37,14 +37,17 @@ public partial class PoolController : Behaviour
 
     public static PoolController? Instance { get; private set; }
 
+    private static Runtime? _instanceRuntime;
+
     protected override void Awake()
     {
-        if (Instance is not null && EngineObject.IsAlive(Instance) && Instance != this)
+        if (Instance != this && SingleInstance.IsLive(Instance, _instanceRuntime))
         {
             EngineObject.Destroy(GameObject);
             return;
         }
         Instance = this;
+        _instanceRuntime = Runtime.Current;
         EngineObject.DontDestroyOnLoad(GameObject);
 
         foreach (var (poolType, pool) in _poolDictionary) BuildPool(poolType, pool);

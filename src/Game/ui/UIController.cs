@@ -111,7 +111,7 @@ public partial class UIController : Behaviour
     protected override void Awake()
     {
         // An instance left by an earlier engine run does not count.
-        if (Instance is not null && Instance != this && EngineObject.IsAlive(Instance) && ReferenceEquals(_instanceRuntime, Runtime.Current))
+        if (Instance != this && SingleInstance.IsLive(Instance, _instanceRuntime))
         {
             EngineObject.Destroy(GameObject);
             return;
