@@ -5,7 +5,9 @@ namespace SirenDash.Engine;
 /// <summary>
 /// A caption showing the chosen option; clicking opens a list of the options below it (with a
 /// full-screen blocker that closes it), and choosing an entry sets <see cref="Value"/>. Choosing the
-/// entry already chosen changes nothing.
+/// entry that is already the value still shows it in the caption and reports it through
+/// <see cref="OnValueChanged"/>: the player has made a choice, and a caption may read a prompt
+/// (written over it by its owner) until then.
 /// </summary>
 public class Dropdown : Selectable, IPointerClickHandler
 {
@@ -167,7 +169,12 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     internal void Choose(int index)
     {
-        Value = index;
+        if (Options.Count > 0 && Math.Clamp(index, 0, Options.Count - 1) == _value)
+        {
+            RefreshShownValue();
+            OnValueChanged.Invoke(_value);
+        }
+        else Value = index;
         Hide();
     }
 
