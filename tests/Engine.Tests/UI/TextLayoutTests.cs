@@ -90,6 +90,41 @@ public sealed class TextLayoutTests : UiFixture
         Assert.Equal(10f, t.UsedFontSize); // 10 chars × 0.55 × 10 = 55 ≤ 60; 11 would be 60.5
     }
 
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft, 66.667f, null)]
+    [InlineData(TextAnchor.MiddleCenter, null, 400f)]
+    [InlineData(TextAnchor.MiddleRight, null, null)]
+    public void Styled_pieces_drawn_on_a_scaled_canvas_keep_the_space_before_a_colour_tag(TextAnchor align, float? left, float? centre)
+    {
+        // A 960-wide layout on a 1280-wide screen: size 22 is drawn at 29 px. The measurer's whole-pixel
+        // advances (12 at 22, 16 at 29) make the drawn first piece wider than its laid-out width.
+        var measurer = new WholePixelMeasurer();
+        Runtime.Rendering.TextMeasurer = measurer;
+        var t = Label("Are you sure you want to <#FF6B5BFF>reset the game</color>?", new(500, 110), align);
+        t.FontSize = 22;
+        t.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        t.Transform.LocalScale = new Vector3(4f / 3f, 4f / 3f, 1f);
+        Render();
+        var runs = Renderer.RecordedTexts;
+        Assert.Equal(new[] { "Are you sure you want to ", "reset the game", "?" }, runs.Select(r => r.Text.Substring(r.Start, r.Length)).ToArray());
+        Assert.Equal(29f, runs[0].Size);
+        float DrawnEnd(TextRun r) => r.Position.X + measurer.Measure(r.Font, r.Size, r.Text.AsSpan(r.Start, r.Length), r.Bold).X * r.Scale.X;
+        // Each piece starts where the one before it ends as drawn, so the trailing space stays a space.
+        Assert.Equal(DrawnEnd(runs[0]), runs[1].Position.X, 2);
+        Assert.Equal(DrawnEnd(runs[1]), runs[2].Position.X, 2);
+        // The drawn line keeps its alignment in the 666.7-pixel-wide rectangle (66.7 to 733.3 on screen).
+        if (left is { } l) Assert.Equal(l, runs[0].Position.X, 2);
+        else if (centre is { } c) Assert.Equal(c, (runs[0].Position.X + DrawnEnd(runs[2])) * 0.5f, 2);
+        else Assert.Equal(733.333f, DrawnEnd(runs[2]), 2);
+    }
+
+    /// <summary>Whole-pixel advances per character, as a rasterised font has: widths do not scale with the size.</summary>
+    private sealed class WholePixelMeasurer : ITextMeasurer
+    {
+        public Vector2 Measure(FontAsset font, float size, ReadOnlySpan<char> text, bool bold) => new(text.Length * MathF.Round(size * 0.55f), size * 1.2f);
+        public float LineHeight(FontAsset font, float size) => size * 1.2f;
+    }
+
     private sealed class CountingMeasurer : ITextMeasurer
     {
         public int Calls;

@@ -16,6 +16,8 @@ public sealed class Text : Graphic
     private readonly List<StyleRun> _runs = new(4);
     private readonly List<TextPiece> _pieces = new(8);
     private readonly List<(int Start, int End)> _lines = new(4);
+    private readonly List<float> _drawX = new(8);
+    private float _drawScale = float.NaN;
     private bool _parseDirty = true;
     private bool _layoutDirty = true;
     private Rect _layoutRect;
@@ -160,6 +162,7 @@ public sealed class Text : Graphic
     private void BuildPieces(ITextMeasurer m, FontAsset font, float size, Rect rect)
     {
         _pieces.Clear();
+        _drawScale = float.NaN;
         BreakLines(m, font, size, _hWrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity);
         var count = _lines.Count;
         float total = 0f;
@@ -202,7 +205,7 @@ public sealed class Text : Graphic
                 var ps = run.Size ?? size;
                 var w = m.Measure(font, ps, _plain.AsSpan(s, e - s), run.Bold).X;
                 var ph = m.LineHeight(font, ps) * _lineSpacing;
-                _pieces.Add(new TextPiece(s, e - s, x, top - (lh - ph), ps, run.Color, run.Bold));
+                _pieces.Add(new TextPiece(s, e - s, x, w, i, top - (lh - ph), ps, run.Color, run.Bold));
                 x += w;
             }
             top -= lh;
@@ -324,18 +327,61 @@ public sealed class Text : Graphic
         var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         var sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         if (sx <= 0f || sy <= 0f) return;
+        if (sy != _drawScale) PlaceForDrawing(font, sy);
         var rotation = MathF.Atan2(m.M12, m.M11);
         for (int i = 0; i < _pieces.Count; i++)
         {
             var p = _pieces[i];
-            var pos = Vector2.Transform(new Vector2(p.X, p.Top), m);
+            var pos = Vector2.Transform(new Vector2(_drawX[i], p.Top), m);
             var px = p.Size * sy;
-            var size = MathF.Max(1f, MathF.Round(px));
+            var size = DrawnFontSize(px);
             var k = px / size;
             var c = p.Color is { } tag ? tag.WithAlpha(tag.A * color.A) : color;
             ctx.DrawText(new TextRun(font, size, _plain, p.Start, p.Length, pos, c, p.Bold, rotation, Vector2.Zero, new Vector2(k * sx / sy, k)));
         }
     }
 
-    internal readonly record struct TextPiece(int Start, int Length, float X, float Top, float Size, Color? Color, bool Bold);
+    /// <summary>Glyphs are drawn at a whole pixel size and scaled to the exact one.</summary>
+    private static float DrawnFontSize(float pixels) => MathF.Max(1f, MathF.Round(pixels));
+
+    /// <summary>
+    /// Where each piece starts when drawn at this screen scale. A font drawn at its pixel size does
+    /// not keep the proportions of its layout size (advances are whole pixels), so a styled piece
+    /// starts where the one before it ends as drawn, not as laid out; otherwise a piece can run into
+    /// the space before the next one. Each line keeps its alignment with its drawn width.
+    /// </summary>
+    private void PlaceForDrawing(FontAsset font, float sy)
+    {
+        _drawScale = sy;
+        _drawX.Clear();
+        var m = _layoutMeasurer ?? HeadlessTextMeasurer.Instance;
+        var align = ((int)_alignment % 3) * 0.5f;
+        var first = 0;
+        while (first < _pieces.Count)
+        {
+            var line = _pieces[first].Line;
+            var end = first;
+            float laidOut = 0f, drawn = 0f;
+            for (; end < _pieces.Count && _pieces[end].Line == line; end++)
+            {
+                var p = _pieces[end];
+                var size = DrawnFontSize(p.Size * sy);
+                // Measured at the drawn size, back in local units.
+                var w = m.Measure(font, size, _plain.AsSpan(p.Start, p.Length), p.Bold).X * p.Size / size;
+                _drawX.Add(w);
+                laidOut += p.Width;
+                drawn += w;
+            }
+            var x = _pieces[first].X + (laidOut - drawn) * align;
+            for (var i = first; i < end; i++)
+            {
+                var w = _drawX[i];
+                _drawX[i] = x;
+                x += w;
+            }
+            first = end;
+        }
+    }
+
+    internal readonly record struct TextPiece(int Start, int Length, float X, float Width, int Line, float Top, float Size, Color? Color, bool Bold);
 }
