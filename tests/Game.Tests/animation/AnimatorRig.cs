@@ -21,7 +21,7 @@ public sealed class AnimatorRig
 
     public void StopAnimation() => Call("StopAnimation");
 
-    public bool Animating => (bool)Get(Animator, "_animating")!;
+    public bool Animating => (bool)Animator.GetType().GetProperty("Animating")!.GetValue(Animator)!;
 
     public object? Sequence => Get(Animator, "_animationSequence");
 
