@@ -6,8 +6,9 @@ namespace SirenDash;
 
 /// <summary>
 /// Answers the age gate's date-of-birth form as a player does: taps the month list open and taps a
-/// month, taps the day and the year fields and types into them through the typed-text feed, leaves
-/// the personal-data switch as it stands and taps Submit once the form lets it be pressed. Each step
+/// month, taps the day and the year fields and types into them through the typed-text feed, ending
+/// each with return (the form checks a field when its edit ends), leaves the personal-data switch as
+/// it stands and taps Submit once the form lets it be pressed. Each step
 /// waits for the form to show the previous one's effect; a step that shows none is tried again after
 /// the retry interval.
 /// </summary>
@@ -152,7 +153,7 @@ internal sealed class AutoplayAgeGate
         _lastStepAt = clock;
     }
 
-    /// <summary>Taps an entry of the open list: the chosen month, or another on screen when that one is already the value (choosing it again would change nothing).</summary>
+    /// <summary>Taps an entry of the open list: the chosen month, or the first other one on screen when that one is not.</summary>
     private void ChooseMonth(Dropdown month, float clock)
     {
         var list = month.ListObject;
@@ -161,18 +162,17 @@ internal sealed class AutoplayAgeGate
         for (int k = 0; k < count; k++)
         {
             var index = (BirthMonthIndex + k) % count;
-            if (index == month.Value) continue;
             if (list.Transform.GetChild(index) is not RectTransform item) continue;
             var point = Centre(item);
             if (!OnScreen(point)) continue;
-            if (EventSystem.Current is null) month.Value = index;
+            if (EventSystem.Current is null) month.Choose(index);
             else if (!_fingers.Tap(point)) return;
             Took(Step.ChooseMonth, clock);
             return;
         }
     }
 
-    /// <summary>Selects the field with a tap, then clears it and types the answer.</summary>
+    /// <summary>Selects the field with a tap, then clears it, types the answer and ends the edit with return.</summary>
     private void Answer(InputField field, string answer, Step select, Step type, float clock)
     {
         if (!field.IsFocused)
@@ -182,10 +182,11 @@ internal sealed class AutoplayAgeGate
         }
         if (!Due(type, clock)) return;
         var n = 0;
-        var clear = Math.Min(field.Text.Length, _typing.Length - answer.Length);
+        var clear = Math.Min(field.Text.Length, _typing.Length - answer.Length - 1);
         // Typed from the end of the text, where a tap leaves the caret.
         for (int i = 0; i < clear; i++) _typing[n++] = '\b';
-        for (int i = 0; i < answer.Length && n < _typing.Length; i++) _typing[n++] = answer[i];
+        for (int i = 0; i < answer.Length && n < _typing.Length - 1; i++) _typing[n++] = answer[i];
+        _typing[n++] = '\n';
         _input.AddText(_typing.AsSpan(0, n));
         Took(type, clock);
     }

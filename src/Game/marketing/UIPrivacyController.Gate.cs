@@ -32,6 +32,9 @@ public partial class UIPrivacyController
     internal const string MonthCaption = "Month";
     internal static readonly Color MonthChosenColor = ColorExtension.HexToColor("1F2428");
 
+    // The captions' colour as authored, given back when the form is asked again after a reset.
+    private readonly Dictionary<Text, Color> _monthCaptionColors = new();
+
     /// <summary>One layout of the date-of-birth form.</summary>
     public sealed class PrivacyFormData
     {
@@ -56,8 +59,12 @@ public partial class UIPrivacyController
         foreach (var form in Forms)
         {
             form.FormObject?.SetActive(false);
-            if (form.MonthCaptionText is not null) form.MonthCaptionText.Value = MonthCaption;
+            if (form.MonthCaptionText is { } caption) _monthCaptionColors[caption] = caption.Color;
+            // Whatever the keyboard offers, only digits go into the day and the year.
+            if (form.DayInputField is { } day) day.OnValidateInput = DigitsOnly;
+            if (form.YearInputField is { } year) year.OnValidateInput = DigitsOnly;
         }
+        ClearForms();
         AudioController.Instance?.StopAudio();
         LoadAgeRange();
     }
@@ -109,6 +116,8 @@ public partial class UIPrivacyController
             OpenFirstScreen();
             return;
         }
+        // Blank as at a first launch, also when asked again after a reset.
+        ClearForms();
         Display(false);
         var active = ActiveForm;
         if (active.ProductNameText is not null) active.ProductNameText.Value = Application.ProductName;
@@ -116,6 +125,23 @@ public partial class UIPrivacyController
         if (active.PersonalDataToggle is not null) active.PersonalDataToggle.IsOn = true;
         if (SaveGameController.Instance is { } saves) saves.SaveGameData.CCPAComplianceEnabled = false;
     }
+
+    /// <summary>Both forms unanswered: the month caption asks, the day and the year are empty.</summary>
+    private void ClearForms()
+    {
+        foreach (var form in Forms)
+        {
+            if (form.MonthCaptionText is { } caption)
+            {
+                caption.Value = MonthCaption;
+                if (_monthCaptionColors.TryGetValue(caption, out var color)) caption.Color = color;
+            }
+            form.DayInputField?.SetTextWithoutNotify(string.Empty);
+            form.YearInputField?.SetTextWithoutNotify(string.Empty);
+        }
+    }
+
+    internal static char DigitsOnly(string text, int charIndex, char addedChar) => char.IsAsciiDigit(addedChar) ? addedChar : '\0';
 
     private static void OpenFirstScreen()
     {
@@ -131,11 +157,14 @@ public partial class UIPrivacyController
         switch (_ageRangeType)
         {
             case AgeRangeType.YoungerThanThirteen:
+                ApplyUnderAgeMarkers(underAge: true);
                 AdController.Instance?.SetupAdmob();
                 AdController.Instance?.CustomBannerPrivacyCheck();
                 break;
             case AgeRangeType.ThirteenToSeventeen:
             case AgeRangeType.EighteenAndOlder:
+                // Shown again when an earlier answer of this launch (before a reset) hid them.
+                ApplyUnderAgeMarkers(underAge: false);
                 AdController.Instance?.SetupAdmob();
                 AdController.Instance?.CustomBannerPrivacyCheck();
                 IAPController.Instance?.Setup();
@@ -151,15 +180,35 @@ public partial class UIPrivacyController
         }
     }
 
+    /// <summary>
+    /// The marked objects follow the range: under thirteen every one switched on hides (also under a
+    /// parent that is off just now); otherwise those the age rule itself hid come back, and an object
+    /// switched off by anything else is left as it is.
+    /// </summary>
+    private static void ApplyUnderAgeMarkers(bool underAge)
+    {
+        var markers = Runtime.Current.Scenes.FindAll<ObjectDisabledOnUnderAge>(includeInactive: true);
+        foreach (var marker in markers)
+            if (underAge ? marker.GameObject.ActiveSelf : marker.HiddenOnUnderAge) marker.DisabledOnUnderAge();
+    }
+
     public void SubmitPrivacy()
     {
         var form = ActiveForm;
+        // A field still being typed in has not been checked yet (Submit may be pressed while the
+        // keyboard is up): its edit ends here, the year first so the day's February limit sees it.
+        if (form.YearInputField is { IsFocused: true }) ClampYearText();
+        if (form.DayInputField is { IsFocused: true }) ClampDayText();
         var month = (form.MonthDropdown?.Value ?? 0) + 1;
-        var text = (form.YearInputField?.Text ?? string.Empty) + "-" + month + "-" + (form.DayInputField?.Text ?? string.Empty);
-        if (!DateTime.TryParseExact(text, "yyyy-M-d", CultureInfo.InvariantCulture, DateTimeStyles.None, out var birth))
+        var day = form.DayInputField?.Text ?? string.Empty;
+        var year = form.YearInputField?.Text ?? string.Empty;
+        var text = year + "-" + month + "-" + day;
+        // A year that does not parse passes the day check, so the parse below is what refuses it.
+        if (day.Length == 0 || year.Length == 0 || !ValidDay(month, day, year)
+            || !DateTime.TryParseExact(text, "yyyy-M-d", CultureInfo.InvariantCulture, DateTimeStyles.None, out var birth))
         {
-            // The submit button stays disabled for dates that do not parse; a stray call changes nothing.
             Debug.LogWarning("UIPrivacyController - the date of birth " + text + " is not a date.");
+            UpdateSubmitButton();
             return;
         }
         _ageRangeType = RangeForAge(DateTime.Now.Year - birth.Year);
@@ -193,27 +242,38 @@ public partial class UIPrivacyController
         UpdateSubmitButton();
     }
 
+    /// <summary>At the end of an edit of the day: the day brought into the month.</summary>
     public void DayTextOnValidate()
     {
-        var form = ActiveForm;
-        if (int.TryParse(form.DayInputField?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var day))
-        {
-            var month = (form.MonthDropdown?.Value ?? 0) + 1;
-            var clamped = ClampDay(month, day, form.YearInputField?.Text);
-            foreach (var f in Forms) f.DayInputField?.SetTextWithoutNotify(clamped.ToString(CultureInfo.InvariantCulture));
-        }
+        ClampDayText();
         UpdateSubmitButton();
     }
 
+    /// <summary>At the end of an edit of the year: the year brought between 1900 and this year.</summary>
     public void YearTextOnValidate()
     {
-        var form = ActiveForm;
-        if (int.TryParse(form.YearInputField?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var year))
-        {
-            var clamped = Math.Min(Math.Max(year, 1900), DateTime.Now.Year);
-            foreach (var f in Forms) f.YearInputField?.SetTextWithoutNotify(clamped.ToString(CultureInfo.InvariantCulture));
-        }
+        ClampYearText();
         UpdateSubmitButton();
+    }
+
+    /// <summary>While the day or the year is typed: only the submit button follows, the text is left as typed.</summary>
+    public void DateTextOnValueChanged() => UpdateSubmitButton();
+
+    private void ClampDayText()
+    {
+        var form = ActiveForm;
+        if (!int.TryParse(form.DayInputField?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var day)) return;
+        var month = (form.MonthDropdown?.Value ?? 0) + 1;
+        var clamped = ClampDay(month, day, form.YearInputField?.Text).ToString(CultureInfo.InvariantCulture);
+        foreach (var f in Forms) f.DayInputField?.SetTextWithoutNotify(clamped);
+    }
+
+    private void ClampYearText()
+    {
+        var form = ActiveForm;
+        if (!int.TryParse(form.YearInputField?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var year)) return;
+        var clamped = Math.Min(Math.Max(year, 1900), DateTime.Now.Year).ToString(CultureInfo.InvariantCulture);
+        foreach (var f in Forms) f.YearInputField?.SetTextWithoutNotify(clamped);
     }
 
     /// <summary>The day brought into the month: at least 1, at most the month's length (February 29 in a leap year but 1900).</summary>

@@ -167,7 +167,8 @@ public class Dropdown : Selectable, IPointerClickHandler
         go = null;
     }
 
-    internal void Choose(int index)
+    /// <summary>Picks an entry as a tap on it in the open list does, and closes the list.</summary>
+    public void Choose(int index)
     {
         if (Options.Count > 0 && Math.Clamp(index, 0, Options.Count - 1) == _value)
         {
