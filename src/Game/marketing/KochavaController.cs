@@ -44,9 +44,13 @@ public partial class KochavaController : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>The age gate's hook for players aged 13 or more; the start-up belongs to the service's host.</summary>
+    /// <summary>
+    /// The age gate's hook for players aged 13 or more; the start-up belongs to the service's host.
+    /// The gate answered again after a reset calls it again: the service is started once a launch.
+    /// </summary>
     public void Setup()
     {
+        if (_setupDone) return;
         _setupDone = true;
         SetupRequested?.Invoke(this);
     }

@@ -58,7 +58,7 @@ public abstract class AdFixture : ScreenFixture
     protected const string Build = "\"_buildType\": \"PublishBuild\"";
 
     /// <summary>Loads the screens and the ad controller; <paramref name="adFields"/> adds settings to it.</summary>
-    protected UIController LoadAds(string adFields = "", bool withGate = false, bool tick = true)
+    protected UIController LoadAds(string adFields = "", bool withGate = false, bool tick = true, string extraObjects = "")
     {
         Runtime.App.ReachabilityProvider = Net;
         var ads = $$"""
@@ -77,7 +77,7 @@ public abstract class AdFixture : ScreenFixture
                     { "name": "No Wifi Banner", "rectTransform": { "sizeDelta": [320, 50] }, "components": [ { "type": "Image" }, { "type": "Button" } ] } ] } ] }
             """;
         return LoadScreens(withGate ? "\"_uiPrivacyController\": \"#Privacy\"" : "",
-            extraObjects: ads + (withGate ? "," + GateForm : ""), tick: tick, gameControllerFields: Build);
+            extraObjects: ads + (withGate ? "," + GateForm : "") + extraObjects, tick: tick, gameControllerFields: Build);
     }
 
     /// <summary>The age gate with its portrait form.</summary>
@@ -111,7 +111,10 @@ public abstract class AdFixture : ScreenFixture
     /// <summary>Fills the gate's form with 1 March of the year <paramref name="age"/> years ago and submits it.</summary>
     protected void SubmitGate(int age, bool personalData)
     {
-        Gate<Dropdown>("Month").Value = 2;
+        // Picked from the list, as a player does (also when the list already stands on March).
+        var month = Gate<Dropdown>("Month");
+        month.Show();
+        month.Choose(2);
         Gate<InputField>("Day").Text = "1";
         Gate<InputField>("Year").Text = (DateTime.Now.Year - age).ToString();
         Gate<Toggle>("Personal").IsOn = personalData;
