@@ -12,6 +12,7 @@ public sealed class SaveGameController : Behaviour
     private bool _hacked;
     private SaveGameData _saveGameData = new();
     private SaveGameFile? _file;
+    private readonly SaveGameWriter _writer = new();
 
     public static SaveGameController? Instance { get; private set; }
 
@@ -53,7 +54,7 @@ public sealed class SaveGameController : Behaviour
     {
         if (_hacked) return false;
         _saveGameData.Version = Application.Version;
-        var text = SaveGameFile.Seal(_saveGameData);
+        var text = _writer.Seal(_saveGameData);
         try
         {
             File.WriteAtomically(text);

@@ -28,7 +28,10 @@ public sealed class SaveGameFile
     {
         Directory = directory;
         FilePath = Path.Combine(directory, FileName);
+        _tempPath = FilePath + ".tmp";
     }
+
+    private readonly string _tempPath;
 
     public string Directory { get; }
 
@@ -36,6 +39,7 @@ public sealed class SaveGameFile
 
     public bool Exists => File.Exists(FilePath);
 
+    /// <summary>The record through the general serializer, with the options the file is read with: the reference for <see cref="SaveGameWriter"/>.</summary>
     public static string Serialize(SaveGameData data) => JsonSerializer.Serialize(data, Options);
 
     /// <summary>Parses a profile; throws <see cref="JsonException"/> for text that is not one.</summary>
@@ -59,26 +63,26 @@ public sealed class SaveGameFile
     }
 
     /// <summary>Stamps the digest into the record and returns the text to write.</summary>
-    public static string Seal(SaveGameData data)
-    {
-        data.HashOfContents = ComputeDigest(Serialize(data));
-        return Serialize(data);
-    }
+    public static string Seal(SaveGameData data) => Encoding.UTF8.GetString(new SaveGameWriter().Seal(data));
 
     public string ReadAllText() => File.ReadAllText(FilePath, Encoding.UTF8);
 
     /// <summary>Writes the text atomically: temporary file, flushed to disk, then renamed over the old one.</summary>
-    public void WriteAtomically(string text)
+    public void WriteAtomically(string text) => WriteAtomically(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
+
+    /// <summary>
+    /// Writes UTF-8 bytes atomically, as <see cref="WriteAtomically(string)"/>; through a bare file
+    /// handle, so a save allocates no stream or buffer.
+    /// </summary>
+    public void WriteAtomically(ReadOnlySpan<byte> utf8)
     {
-        System.IO.Directory.CreateDirectory(Directory);
-        var temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (!System.IO.Directory.Exists(Directory)) System.IO.Directory.CreateDirectory(Directory);
+        using (var handle = File.OpenHandle(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            var bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            RandomAccess.Write(handle, utf8, 0);
+            RandomAccess.FlushToDisk(handle);
         }
-        File.Move(temp, FilePath, overwrite: true);
+        File.Move(_tempPath, FilePath, overwrite: true);
     }
 
     /// <summary>

@@ -240,4 +240,22 @@ public sealed class SaveGameTests : IDisposable
         again.SaveGame();
         Assert.False(File.Exists(SavePath + ".tmp"));
     }
+
+    [Fact]
+    public void A_save_on_a_coin_change_writes_through_kept_buffers()
+    {
+        var c = Launch();
+        c.SaveGameData.Coin = 1;
+        c.SaveGame();
+        c.SaveGameData.Coin = 2;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(c.SaveGame());
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The new digest's text and the file handle; the whole text through the serializer was over 20 KB.
+        Assert.InRange(bytes, 0, 512);
+        var text = File.ReadAllText(SavePath);
+        Assert.Equal(2, SaveGameFile.Deserialize(text).Coin);
+        Assert.Equal(SaveGameFile.ComputeDigest(text), c.SaveGameData.HashOfContents);
+        Assert.False(Launch().Hacked);
+    }
 }
