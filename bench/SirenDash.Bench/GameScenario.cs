@@ -41,6 +41,20 @@ public abstract class GameScenario : Scenario
 
     protected virtual void AfterBoot(HeadlessHost host) { }
 
+    public override void Report(HeadlessHost host)
+    {
+        // Pool sizes after the run: how far growth went.
+        var pools = PoolController.Instance?.Transform;
+        if (pools is null) return;
+        var sb = new System.Text.StringBuilder("  pools:");
+        for (int i = 0; i < pools.ChildCount; i++)
+        {
+            var c = pools.GetChild(i);
+            sb.Append(' ').Append(c.GameObject.Name.Replace(" Container", "")).Append('=').Append(c.ChildCount);
+        }
+        Console.Error.WriteLine(sb.Append("  update behaviours=").Append(host.Runtime.UpdateCount).ToString());
+    }
+
     /// <summary>Opens the game screen and runs until play is live.</summary>
     protected static void StartRun(HeadlessHost host)
     {
@@ -96,7 +110,12 @@ public sealed class PursuersScenario : GameScenario
         if (!world.GamePlaying) return;
         var live = CountLive(world.WorldTransform);
         for (int i = live; i < _count; i++) Spawn(world.WorldTransform);
+        _live = Math.Max(live, _count);
     }
+
+    private int _live;
+
+    public override int LivePursuers => _live;
 
     private static int CountLive(Transform world)
     {
@@ -117,5 +136,14 @@ public sealed class PursuersScenario : GameScenario
         go.Transform.LocalEulerAngles = new Vector3(0, 0, angle * MathUtil.Rad2Deg + 90f);
         go.SetActive(true);
         go.GetComponent<Trooper>()!.Setup();
+        _spawned++;
+    }
+
+    private int _spawned;
+
+    public override void Report(HeadlessHost host)
+    {
+        base.Report(host);
+        Console.Error.WriteLine($"  pursuers placed by the harness: {_spawned} over {host.FramesRun} frames");
     }
 }

@@ -16,4 +16,10 @@ public abstract class Scenario
 
     /// <summary>Called before each measured frame (input scripts, spawning to keep counts steady).</summary>
     public virtual void BeforeFrame(HeadlessHost host, int frame) { }
+
+    /// <summary>Pursuers alive after the last frame (0 where there are none), for the cost per pursuer.</summary>
+    public virtual int LivePursuers => 0;
+
+    /// <summary>Writes extra facts about the finished run to the error stream.</summary>
+    public virtual void Report(HeadlessHost host) { }
 }

@@ -41,6 +41,9 @@ internal sealed class LayerRayGrid
     public int TreeVersion { get; private set; } = -1;
     public int FilterVersion { get; private set; } = -1;
 
+    /// <summary>Shape tests run by this grid's rays so far.</summary>
+    public long ShapeTests { get; private set; }
+
     public void Rebuild(IBroadPhase broadPhase, int mask, int treeVersion, int filterVersion)
     {
         Mask = mask;
@@ -175,6 +178,7 @@ internal sealed class LayerRayGrid
         if (!AABB.TestOverlap(ref _bounds[i], ref seg)) return;
         var fixture = _fixtures[i];
         if (fixture.Tag is not Collider2D c || !PhysicsWorld2D.Accepts(c, Mask, hitsTriggers)) return;
+        ShapeTests++;
         if (!fixture.RayCast(out var output, ref input, _children[i])) return;
         // Nearest wins; on an exact tie the later one, as the tree walk does.
         if (found is not null && output.Fraction > best.Fraction) return;

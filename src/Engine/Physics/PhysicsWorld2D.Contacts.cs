@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld2D
             }
         }
         _events.Add(e);
+        _noticesRecorded++;
         return true;
     }
 
@@ -71,6 +72,7 @@ public sealed partial class PhysicsWorld2D
         var trigger = pair.Trigger;
         _pairs.Remove(key);
         _events.Add(NewEvent(trigger ? ContactKind.TriggerExit : ContactKind.CollisionExit, fa, fb, a, b));
+        _noticesRecorded++;
     }
 
     private static ContactEvent NewEvent(ContactKind kind, Fixture fa, Fixture fb, Collider2D a, Collider2D b) => new()

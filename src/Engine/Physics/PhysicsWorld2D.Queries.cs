@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld2D
         var end = origin + dir * distance;
 
         SyncForQuery();
+        _raysCast++;
         _rayHitsTriggers = _settings.QueriesHitTriggers;
         var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = end.ToAether(), MaxFraction = 1f };
         var hit = RayGridFor(layerMask).Raycast(ref input, _rayHitsTriggers, out var output);
