@@ -130,11 +130,7 @@ public partial class UIRateGame : Behaviour
         }
         else
         {
-            var version = saves?.SaveGameData.Version ?? string.Empty;
-            var subject = androidLike ? Application.ProductName + " Issue - Android V" + version
-                : platform == RuntimePlatform.IPhonePlayer ? Application.ProductName + " Issue - iOS V" + version
-                : string.Empty;
-            Application.OpenURL(FeedbackMailAddress(_feedbackEmailAddress, subject, FeedbackMailBody));
+            OpenFeedbackMail();
         }
         if (saves is not null)
         {
@@ -142,6 +138,17 @@ public partial class UIRateGame : Behaviour
             saves.SaveGame();
         }
         UIController.Instance?.UIHide();
+    }
+
+    /// <summary>Opens the pre-addressed feedback mail; false when the device has nothing to write it with.</summary>
+    public bool OpenFeedbackMail()
+    {
+        var platform = Application.Platform;
+        var version = SaveGameController.Instance?.SaveGameData.Version ?? string.Empty;
+        var subject = platform == RuntimePlatform.Android || Application.IsEditor ? Application.ProductName + " Issue - Android V" + version
+            : platform == RuntimePlatform.IPhonePlayer ? Application.ProductName + " Issue - iOS V" + version
+            : string.Empty;
+        return Application.OpenURL(FeedbackMailAddress(_feedbackEmailAddress, subject, FeedbackMailBody));
     }
 
     internal const string FeedbackMailBody = "Please tell us your issue: ";
