@@ -32,6 +32,9 @@ public abstract class Tween
     internal Func<float, float>? CustomEase;
 
     internal TweenManager Manager => _manager;
+
+    /// <summary>In the manager's list (set on registering, cleared when a sweep drops it).</summary>
+    internal bool Listed { get; set; }
     internal Sequence? Parent { get; set; }
 
     public Ease Ease { get; internal set; }
@@ -120,6 +123,32 @@ public abstract class Tween
         RewindState();
         _delayElapsed = includeDelay ? 0f : Delay;
         _playing = true;
+    }
+
+    /// <summary>
+    /// Plays the tween again from the very start as if it had just been made with the same
+    /// settings, whether it is running, finished or killed: registered again, start values read
+    /// afresh when it first plays, delay and callbacks as before. For an owner that keeps its
+    /// handle to repeat one animation (a coin's warning each life) without making a new tween.
+    /// Sequences and tweens inside one are not replayed.
+    /// </summary>
+    public void Replay()
+    {
+        if (Parent is not null || this is Sequence)
+        {
+            _manager.Warn("Only a tween outside a sequence can be replayed.");
+            return;
+        }
+        _position = 0f;
+        _loopIndex = 0;
+        _delayElapsed = 0f;
+        _complete = false;
+        _startFired = false;
+        _startupDone = false;
+        _playing = true;
+        if (_active) return;
+        _active = true;
+        _manager.Reregister(this);
     }
 
     /// <summary>Back to the start values and paused.</summary>

@@ -31,7 +31,17 @@ public sealed class TweenManager
     internal void Register(Tween t)
     {
         _tweens.Add(t);
+        t.Listed = true;
         _count++;
+    }
+
+    /// <summary>A killed tween plays again: counted again, and listed again unless no sweep has dropped it yet.</summary>
+    internal void Reregister(Tween t)
+    {
+        _count++;
+        if (t.Listed) return;
+        _tweens.Add(t);
+        t.Listed = true;
     }
 
     /// <summary>A tween joined a sequence: the sequence drives it from now on.</summary>
@@ -81,7 +91,11 @@ public sealed class TweenManager
         for (int r = 0; r < _tweens.Count; r++)
         {
             var t = _tweens[r];
-            if (!t.IsActive || t.Parent is not null) continue;
+            if (!t.IsActive || t.Parent is not null)
+            {
+                t.Listed = false;
+                continue;
+            }
             _tweens[w++] = t;
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);

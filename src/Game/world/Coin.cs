@@ -15,6 +15,8 @@ public partial class Coin : Behaviour
     private float _lifeTimer;
     private bool _doWarning;
     private Transform _transform = null!;
+    // The warning of every life replays this one punch: coins dropped by wrecks warn all the time.
+    private Tween? _warningTween;
 
     public float LifeTime => _lifeTime;
     public float LifeTimer => _lifeTimer;
@@ -40,7 +42,10 @@ public partial class Coin : Behaviour
             _lifeTimer -= Time.DeltaTime;
             if (_doWarning && _lifeTimer <= _lifeTime / 3f)
             {
-                _transform.PunchScale(WarningPunch, _lifeTime / 3.25f, WarningVibrato, WarningElasticity);
+                var duration = _lifeTime / 3.25f;
+                if (_warningTween is null || _warningTween.Duration != duration)
+                    _warningTween = _transform.PunchScale(WarningPunch, duration, WarningVibrato, WarningElasticity);
+                else _warningTween.Replay();
                 _doWarning = false;
             }
             return;

@@ -81,6 +81,28 @@ public sealed class CoinTests : PickupFixture
     }
 
     [Fact]
+    public void The_warning_of_a_later_life_makes_no_new_tween()
+    {
+        LoadWorld();
+        var coin = SpawnCoin(V3(10f, 10f));
+        StepsUntilGone(coin);
+        Spawn(PoolController.PoolType.Coin, V3(-10f, 10f));
+        var again = SpawnCoin(V3(10f, -10f));
+        Assert.Same(coin, again);
+        Steps(295);
+        Assert.True(again.DoWarning);
+
+        // The steps up to the one in which the warning starts.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        while (again.DoWarning) Steps(1);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.True(Tweens.IsTweening(again.Transform));
+        Steps(3);
+        Assert.NotEqual(SpawnScale, again.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Setup_during_the_warning_cancels_the_punch_and_restores_the_scale()
     {
         LoadWorld();
