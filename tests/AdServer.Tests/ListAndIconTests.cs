@@ -26,7 +26,11 @@ public sealed class ListAndIconTests : ServerFixture
         Assert.False(r.Failed, r.Error);
         var tex = r.Texture!;
         Assert.Equal((128, 128), (tex.Width, tex.Height));
-        Assert.Equal(new byte[] { 0xE0, 0x40, 0x40, 255 }, tex.Pixels![(127 * 4)..(128 * 4)]); // #E04040 at the top-right corner, off the diagonal band
+        byte[] Pixel(int x, int y) => tex.Pixels![((y * 128 + x) * 4)..((y * 128 + x) * 4 + 4)];
+        Assert.Equal(0, Pixel(0, 0)[3]); // rounded corner
+        var edge = Pixel(8, 64); // #E04040 at the middle of the left edge
+        Assert.All(new[] { (edge[0], 0xE0), (edge[1], 0x40), (edge[2], 0x40), (edge[3], 255) }, c => Assert.InRange(c.Item1, c.Item2 - 3, c.Item2 + 3));
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, Pixel(64, 64)); // the play mark
         Assert.Equal(404, Get("/icons/999.png", HttpRequestKind.Image).StatusCode);
         var banner = Get("/banner.png", HttpRequestKind.Image);
         Assert.Equal((320, 50), (banner.Texture!.Width, banner.Texture.Height));

@@ -9,21 +9,49 @@ public static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    /// <summary>A picture of the colour with a lighter diagonal band, so it is visibly an image.</summary>
+    /// <summary>
+    /// An app-icon look in the colour: rounded corners, light at the top and darker below, with a
+    /// white play mark, so a promoted game reads as a game and not as a broken picture.
+    /// </summary>
     public static byte[] Icon(int width, int height, byte r, byte g, byte b)
     {
         var rgba = new byte[width * height * 4];
+        var radius = Math.Min(width, height) * 0.22f;
         for (int y = 0; y < height; y++)
         for (int x = 0; x < width; x++)
         {
-            var band = Math.Abs(x * height / Math.Max(1, width) - y) < Math.Max(2, height / 8);
             var i = (y * width + x) * 4;
-            rgba[i] = band ? (byte)((r + 255) / 2) : r;
-            rgba[i + 1] = band ? (byte)((g + 255) / 2) : g;
-            rgba[i + 2] = band ? (byte)((b + 255) / 2) : b;
-            rgba[i + 3] = 255;
+            var cover = RoundedCover(x + 0.5f, y + 0.5f, width, height, radius);
+            if (cover <= 0f) continue;
+            var shade = 1.25f - 0.5f * y / Math.Max(1, height - 1);
+            var white = InPlayMark(x + 0.5f, y + 0.5f, width, height);
+            rgba[i] = white ? (byte)255 : Shade(r, shade);
+            rgba[i + 1] = white ? (byte)255 : Shade(g, shade);
+            rgba[i + 2] = white ? (byte)255 : Shade(b, shade);
+            rgba[i + 3] = (byte)(cover * 255f);
         }
         return Encode(width, height, rgba);
+    }
+
+    private static byte Shade(byte channel, float factor) => (byte)Math.Clamp(channel * factor, 0f, 255f);
+
+    // One pixel of soft edge keeps the corners smooth when the icon is scaled down.
+    private static float RoundedCover(float x, float y, int width, int height, float radius)
+    {
+        var dx = Math.Max(0f, Math.Max(radius - x, x - (width - radius)));
+        var dy = Math.Max(0f, Math.Max(radius - y, y - (height - radius)));
+        var outside = MathF.Sqrt(dx * dx + dy * dy) - radius;
+        return Math.Clamp(0.5f - outside, 0f, 1f);
+    }
+
+    private static bool InPlayMark(float x, float y, int width, int height)
+    {
+        // A triangle pointing right, a third of the icon tall, slightly right of centre.
+        float cx = width * 0.53f, cy = height * 0.5f, h = Math.Min(width, height) * 0.34f;
+        float left = cx - h * 0.45f, right = cx + h * 0.55f;
+        if (x < left || x > right) return false;
+        var half = h / 2f * (right - x) / (right - left);
+        return Math.Abs(y - cy) <= half;
     }
 
     public static byte[] Encode(int width, int height, byte[] rgba)
