@@ -1,95 +1,18 @@
-using System.Collections;
 using SirenDash.Engine;
 
 namespace SirenDash;
 
 /// <summary>Moves its UI element through a list of waypoints, optionally changing an image at each.</summary>
-public partial class UIRectTransformAnchoredPositionAnimator : Behaviour
+public partial class UIRectTransformAnchoredPositionAnimator : LoopingAnimator
 {
-    [SerializeField] private bool _repeat = true;
-    [SerializeField] private bool _animateOnStart;
-    [SerializeField] private bool _animateOnPause;
-    private bool _animating;
-    private Coroutine? _animationRoutine;
-    private Sequence? _animationSequence;
-    private bool _resumeOnEnable;
-    private RectTransform _rectTransform = null!;
     [SerializeField] private UIRectTransformAnchoredPositionAnimatorData[] _uiRectTransformAnchoredPositionAnimatorDataArray = Array.Empty<UIRectTransformAnchoredPositionAnimatorData>();
-
-    public bool Animating => _animating;
+    private RectTransform _rectTransform = null!;
 
     protected override void Awake() => _rectTransform = GameObject.RectTransform!;
 
-    protected override void Start()
-    {
-        if (_animateOnStart) StartAnimation();
-    }
+    protected override float CycleTime => AnimatorWaypointData.PathTime(_uiRectTransformAnchoredPositionAnimatorDataArray);
 
-    protected override void OnEnable()
-    {
-        if (_resumeOnEnable) StartAnimation();
-    }
-
-    protected override void OnDisable()
-    {
-        // Routines end with the object; come back idle at the first waypoint and start again when shown.
-        if (!_animating) return;
-        StopAnimation();
-        _resumeOnEnable = true;
-    }
-
-    public void StartAnimation()
-    {
-        if (_animating) return;
-        if (!IsActiveAndEnabled)
-        {
-            _resumeOnEnable = true;
-            return;
-        }
-        _resumeOnEnable = false;
-        _animating = true;
-        _animationRoutine = StartCoroutine(AnimationRoutine());
-    }
-
-    public void StopAnimation()
-    {
-        _resumeOnEnable = false;
-        if (_animationRoutine is null) return;
-        StopCoroutine(_animationRoutine);
-        _animating = false;
-        _animationSequence?.Kill();
-        if (_uiRectTransformAnchoredPositionAnimatorDataArray.Length == 0) return;
-        var first = _uiRectTransformAnchoredPositionAnimatorDataArray[0];
-        if (first.Position is null) return;
-        AnimatorClock.SnapNow(_rectTransform.AnchorMoveTo(first.Position.AnchoredPosition, 0f).SetEase(first.EaseType).SetUpdate(_animateOnPause));
-    }
-
-    private float CycleTime
-    {
-        get
-        {
-            var total = 0f;
-            foreach (var waypoint in _uiRectTransformAnchoredPositionAnimatorDataArray) total += waypoint.DelayUntilStart + waypoint.Duration;
-            return total;
-        }
-    }
-
-    private IEnumerator AnimationRoutine()
-    {
-        while (true)
-        {
-            _animationSequence?.Kill();
-            _animationSequence = BuildCycle();
-            yield return AnimatorClock.Wait(CycleTime, _animateOnPause);
-            if (!_repeat)
-            {
-                StopAnimation();
-                yield break;
-            }
-        }
-    }
-
-    private Sequence BuildCycle()
+    protected override Sequence BuildCycle()
     {
         var sequence = Tweens.Sequence();
         foreach (var waypoint in _uiRectTransformAnchoredPositionAnimatorDataArray)
@@ -105,10 +28,15 @@ public partial class UIRectTransformAnchoredPositionAnimator : Behaviour
                     image.Color = color;
                 });
             }
-            // A waypoint without its marker keeps the path's timing and stays put.
-            if (waypoint.Position is null) sequence.AppendInterval(waypoint.Duration);
-            else sequence.Append(_rectTransform.AnchorMoveTo(waypoint.Position.AnchoredPosition, waypoint.Duration).SetEase(waypoint.EaseType));
+            waypoint.AppendMove(sequence, waypoint.Position is { } marker ? _rectTransform.AnchorMoveTo(marker.AnchoredPosition, waypoint.Duration) : null);
         }
-        return sequence.SetUpdate(_animateOnPause).SetTarget(this);
+        return sequence;
+    }
+
+    /// <summary>Back to the first waypoint.</summary>
+    protected override void SnapBack()
+    {
+        if (_uiRectTransformAnchoredPositionAnimatorDataArray is not [{ Position: { } first } start, ..]) return;
+        SnapNow(_rectTransform.AnchorMoveTo(first.AnchoredPosition, 0f).SetEase(start.EaseType));
     }
 }

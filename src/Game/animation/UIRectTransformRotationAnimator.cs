@@ -1,29 +1,15 @@
-using System.Collections;
 using System.Numerics;
 using SirenDash.Engine;
 
 namespace SirenDash;
 
 /// <summary>Rocks its UI element to an angle and back.</summary>
-public partial class UIRectTransformRotationAnimator : Behaviour
+public partial class UIRectTransformRotationAnimator : EasedLoopingAnimator
 {
-    [SerializeField] private Ease _ease = Ease.OutSine;
-    [SerializeField] private float _startDelay;
     [SerializeField] private float _duration = 0.4f;
-    [SerializeField] private float _nextAnimationDelay = 1f;
-    [SerializeField] private bool _repeat = true;
-    [SerializeField] private bool _animateOnStart;
-    [SerializeField] private bool _animateOnPause;
-    private bool _animating;
-    private Coroutine? _animationRoutine;
-    private Sequence? _animationSequence;
-    private bool _resumeOnEnable;
-
+    [SerializeField] private Vector3 _animationRotation = new(0f, 0f, 35f);
     private RectTransform _rectTransform = null!;
     private Vector3 _sourceRotation;
-    [SerializeField] private Vector3 _animationRotation = new(0f, 0f, 35f);
-
-    public bool Animating => _animating;
 
     protected override void Awake()
     {
@@ -31,71 +17,11 @@ public partial class UIRectTransformRotationAnimator : Behaviour
         _sourceRotation = _rectTransform.LocalEulerAngles;
     }
 
-    protected override void Start()
-    {
-        if (_animateOnStart) StartAnimation();
-    }
+    protected override float CycleTime => 2f * _duration + NextAnimationDelay;
 
-    protected override void OnEnable()
-    {
-        if (_resumeOnEnable) StartAnimation();
-    }
+    protected override Sequence BuildCycle() => ThereAndBack(
+        _rectTransform.LocalRotateTo(_animationRotation, _duration, RotateMode.Fast),
+        _rectTransform.LocalRotateTo(_sourceRotation, _duration, RotateMode.Fast));
 
-    protected override void OnDisable()
-    {
-        // Routines end with the object; come back idle at the source value and start again when shown.
-        if (!_animating) return;
-        StopAnimation();
-        _resumeOnEnable = true;
-    }
-
-    public void StartAnimation()
-    {
-        if (_animating) return;
-        if (!IsActiveAndEnabled)
-        {
-            _resumeOnEnable = true;
-            return;
-        }
-        _resumeOnEnable = false;
-        _animating = true;
-        _animationRoutine = StartCoroutine(AnimationRoutine());
-    }
-
-    public void StopAnimation()
-    {
-        _resumeOnEnable = false;
-        if (_animationRoutine is null) return;
-        StopCoroutine(_animationRoutine);
-        _animating = false;
-        _animationSequence?.Kill();
-        AnimatorClock.SnapNow(_rectTransform.LocalRotateTo(_sourceRotation, 0f).SetEase(_ease).SetUpdate(_animateOnPause));
-    }
-
-    private float CycleTime => 2f * _duration + _nextAnimationDelay;
-
-    private IEnumerator AnimationRoutine()
-    {
-        if (_startDelay > 0f) yield return AnimatorClock.Wait(_startDelay, _animateOnPause);
-        while (true)
-        {
-            _animationSequence?.Kill();
-            _animationSequence = BuildCycle();
-            yield return AnimatorClock.Wait(CycleTime, _animateOnPause);
-            if (!_repeat)
-            {
-                StopAnimation();
-                yield break;
-            }
-        }
-    }
-
-    private Sequence BuildCycle()
-    {
-        return Tweens.Sequence()
-            .Append(_rectTransform.LocalRotateTo(_animationRotation, _duration, RotateMode.Fast).SetEase(_ease))
-            .Append(_rectTransform.LocalRotateTo(_sourceRotation, _duration, RotateMode.Fast).SetEase(_ease))
-            .SetUpdate(_animateOnPause)
-            .SetTarget(this);
-    }
+    protected override void SnapBack() => Snap(_rectTransform.LocalRotateTo(_sourceRotation, 0f));
 }

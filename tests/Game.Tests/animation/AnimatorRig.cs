@@ -10,22 +10,20 @@ namespace SirenDash.Game.Tests.Animation;
 /// </summary>
 public sealed class AnimatorRig
 {
-    public required Behaviour Animator;
+    public required LoopingAnimator Animator;
     public required Func<Vector4> Read;
     public required Vector4 Source;
     /// <summary>Where a stop puts the property: the source value, or the first waypoint for the path members.</summary>
     public Vector4? SnapTarget;
     public Vector4 StopValue => SnapTarget ?? Source;
 
-    public void StartAnimation() => Call("StartAnimation");
+    public void StartAnimation() => Animator.StartAnimation();
 
-    public void StopAnimation() => Call("StopAnimation");
+    public void StopAnimation() => Animator.StopAnimation();
 
-    public bool Animating => (bool)Animator.GetType().GetProperty("Animating")!.GetValue(Animator)!;
+    public bool Animating => Animator.Animating;
 
     public object? Sequence => Get(Animator, "_animationSequence");
-
-    private void Call(string name) => Animator.GetType().GetMethod(name)!.Invoke(Animator, null);
 
     public static void Set(object target, string name, object? value) => Field(target.GetType(), name).SetValue(target, value);
 
@@ -52,7 +50,7 @@ public sealed class AnimatorRig
     public static AnimatorRig Create(string member, Action<Behaviour>? settings = null)
     {
         var go = new GameObject(member, rectTransform: member.StartsWith("UI", StringComparison.Ordinal));
-        Behaviour animator;
+        LoopingAnimator animator;
         Func<Vector4> read;
         switch (member)
         {
