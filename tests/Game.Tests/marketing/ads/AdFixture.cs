@@ -97,9 +97,11 @@ public abstract class AdFixture : ScreenFixture
                 "OnValueChanged": [ { "target": "#Privacy", "method": "MonthTextOnValidate" } ] } } ],
               "children": [ { "name": "Caption", "rectTransform": {}, "components": [ { "type": "Text" } ] } ] },
             { "name": "Day", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "InputField", "fields": {
-                "OnValueChanged": [ { "target": "#Privacy", "method": "DayTextOnValidate" } ] } } ] },
+                "OnValueChanged": [ { "target": "#Privacy", "method": "DateTextOnValueChanged" } ],
+                "OnEndEdit": [ { "target": "#Privacy", "method": "DayTextOnValidate" } ] } } ] },
             { "name": "Year", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "InputField", "fields": {
-                "OnValueChanged": [ { "target": "#Privacy", "method": "YearTextOnValidate" } ] } } ] },
+                "OnValueChanged": [ { "target": "#Privacy", "method": "DateTextOnValueChanged" } ],
+                "OnEndEdit": [ { "target": "#Privacy", "method": "YearTextOnValidate" } ] } } ] },
             { "name": "Personal", "rectTransform": {}, "components": [ { "type": "Toggle", "fields": {
                 "OnValueChanged": [ { "target": "#Privacy", "method": "SwitchCCPACompliance" } ] } } ] },
             { "name": "Submit", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
