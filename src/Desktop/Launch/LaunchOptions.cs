@@ -4,6 +4,7 @@ namespace SirenDash.Desktop;
 public sealed record LaunchOptions
 {
     public const int DefaultScreenshotFrame = 60;
+    public const float DefaultMeasureSeconds = 20f;
 
     public LaunchPlatform Platform { get; init; } = LaunchPlatform.Desktop;
     public LaunchBuild Build { get; init; } = LaunchBuild.Publish;
@@ -37,6 +38,15 @@ public sealed record LaunchOptions
     public float AudioTestGroupDb { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Measure start-up, frame rate and memory of the windowed run and write them here as JSON.</summary>
+    public string? MeasurePath { get; init; }
+
+    /// <summary>Length of each measured stretch of frames (paced, then uncapped).</summary>
+    public float MeasureSeconds { get; init; } = DefaultMeasureSeconds;
+
+    /// <summary>Append a JSON line here for every screen change and, once it stands still, its buttons.</summary>
+    public string? ScreenTracePath { get; init; }
 
     /// <summary>The frame on which the screenshot is taken.</summary>
     public int ScreenshotFrame => Frames ?? DefaultScreenshotFrame;

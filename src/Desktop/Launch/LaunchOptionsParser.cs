@@ -25,6 +25,9 @@ public static class LaunchOptionsParser
           --mute                                 no sound
           --audio-test wav-file|tone[:hertz]     play one sound through the sound device and stop
           --audio-group-db DB                    mixer group level for --audio-test (default 0)
+          --measure FILE                         measure start-up, frames per second and memory; write JSON, then stop
+          --measure-seconds S                    length of each measured stretch (default 20)
+          --trace-screens FILE                   append a JSON line per screen change and its buttons' places
           -h, --help                             show this text
         """;
 
@@ -76,6 +79,9 @@ public static class LaunchOptionsParser
                 case "--mute": NoValue(); o = o with { Mute = true }; break;
                 case "--audio-test": o = o with { AudioTest = NonEmpty(name, Value()) }; break;
                 case "--audio-group-db": o = o with { AudioTestGroupDb = Decibels(name, Value()) }; break;
+                case "--measure": o = o with { MeasurePath = NonEmpty(name, Value()) }; break;
+                case "--measure-seconds": o = o with { MeasureSeconds = PositiveFloat(name, Value()) }; break;
+                case "--trace-screens": o = o with { ScreenTracePath = NonEmpty(name, Value()) }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
             }
@@ -85,6 +91,16 @@ public static class LaunchOptionsParser
             throw new UsageException("--screenshot needs a window; drop --headless");
         if (o.AudioTest is not null && o.ScreenshotPath is not null)
             throw new UsageException("--audio-test runs without a window; drop --screenshot");
+        if (o.MeasurePath is not null)
+        {
+            if (o.Headless) throw new UsageException("--measure measures the window; drop --headless");
+            if (o.AudioTest is not null) throw new UsageException("--measure measures the window; drop --audio-test");
+            // The measurement decides when the run ends.
+            if (o.ScreenshotPath is not null || o.Frames is not null || o.Seconds is not null)
+                throw new UsageException("--measure ends the run itself; drop --screenshot, --frames and --seconds");
+        }
+        if (o.ScreenTracePath is not null && (o.Headless || o.AudioTest is not null))
+            throw new UsageException("--trace-screens follows the window; drop --headless and --audio-test");
         return o;
     }
 

@@ -8,11 +8,14 @@ internal static class WindowRun
 {
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr)
     {
+        var enteredAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        var processToEntryMs = options.MeasurePath is null ? 0 : SinceProcessStartMs();
         var runtime = GameSetup.Create(options, window: true);
-        EngineGame game;
+        var measurement = options.MeasurePath is null ? null : new WindowMeasurement(runtime, options, enteredAt, processToEntryMs);
+        DesktopGame game;
         try
         {
-            game = new EngineGame(runtime, new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen });
+            game = new DesktopGame(runtime, new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen });
         }
         catch (Exception ex)
         {
@@ -20,6 +23,10 @@ internal static class WindowRun
         }
 
         OpenAlAudioDevice.AttachTo(runtime.Audio, options.Mute);
+        measurement?.WindowOpened();
+        measurement?.Attach(game);
+        using var trace = options.ScreenTracePath is null ? null : OpenTrace(options.ScreenTracePath);
+        trace?.Attach(game);
         Exception? failure = null;
         var shotFrame = options.ScreenshotPath is null ? (int?)null : options.ScreenshotFrame;
         var frameLimit = shotFrame ?? options.Frames;
@@ -53,9 +60,41 @@ internal static class WindowRun
             throw new LaunchException($"could not open a window ({ex.Message}); is DISPLAY set? --headless runs without one", ex);
         }
         if (failure is not null) throw failure;
+        if (measurement is not null)
+        {
+            try
+            {
+                MeasurementReport.Write(options.MeasurePath!, measurement, stdout);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                throw new LaunchException($"could not write the measurement '{options.MeasurePath}': {ex.Message}", ex);
+            }
+            if (measurement.Results.Error is { } error) throw new LaunchException($"measurement incomplete: {error}");
+            if (!measurement.Done) throw new LaunchException("the window closed before the measurement was complete");
+        }
         if (shotFrame is { } f && game.FramesDrawn < f)
             throw new LaunchException($"the window closed after {game.FramesDrawn} frames, before the screenshot at frame {f}");
         // A game that quit with a code of its own passes it on.
         return runtime.App.IsQuitting ? runtime.App.ExitCode : Launcher.ExitOk;
+    }
+
+    /// <summary>Milliseconds since the operating system started this process (the runtime's own start-up included).</summary>
+    private static double SinceProcessStartMs()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    private static ScreenTrace OpenTrace(string path)
+    {
+        try
+        {
+            return new ScreenTrace(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"could not open the screen trace '{path}': {ex.Message}", ex);
+        }
     }
 }

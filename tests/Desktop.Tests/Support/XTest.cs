@@ -15,15 +15,59 @@ internal sealed class XTest : IDisposable
 
     private XTest(IntPtr display) => _display = display;
 
-    public static XTest? Open()
+    /// <summary>Opens the display named (":99"), or the one DISPLAY names when none is given.</summary>
+    public static XTest? Open(string? displayName = null)
     {
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
+            var d = XOpenDisplay(displayName);
             return d == IntPtr.Zero ? null : new XTest(d);
         }
         catch (DllNotFoundException) { return null; }
     }
+
+    /// <summary>A left click: press, hold for a few frames of the window, release.</summary>
+    public void Click(int x, int y)
+    {
+        MoveTo(x, y);
+        Thread.Sleep(50);
+        Button(1, true);
+        Thread.Sleep(120);
+        Button(1, false);
+    }
+
+    /// <summary>What the display shows in a rectangle of the screen, as RGBA rows from the top.</summary>
+    public byte[] Grab(int x, int y, int width, int height)
+    {
+        var image = XGetImage(_display, XDefaultRootWindow(_display), x, y, (uint)width, (uint)height, ulong.MaxValue, ZPixmap);
+        if (image == IntPtr.Zero) throw new InvalidOperationException("the X server gave no image of the screen");
+        try
+        {
+            var data = Marshal.ReadIntPtr(image, 16);
+            var bytesPerLine = Marshal.ReadInt32(image, 44);
+            var bitsPerPixel = Marshal.ReadInt32(image, 48);
+            if (bitsPerPixel != 32) throw new InvalidOperationException($"the screen has {bitsPerPixel} bits a pixel; 32 are expected (Xvfb -screen 0 WxHx24)");
+            var rgba = new byte[width * height * 4];
+            var row = new byte[bytesPerLine];
+            for (int j = 0; j < height; j++)
+            {
+                Marshal.Copy(data + j * bytesPerLine, row, 0, bytesPerLine);
+                for (int i = 0; i < width; i++)
+                {
+                    // A 24-bit TrueColor visual stores B, G, R, unused in memory order.
+                    int s = i * 4, d = (j * width + i) * 4;
+                    rgba[d] = row[s + 2];
+                    rgba[d + 1] = row[s + 1];
+                    rgba[d + 2] = row[s];
+                    rgba[d + 3] = 255;
+                }
+            }
+            return rgba;
+        }
+        finally { XDestroyImage(image); }
+    }
+
+    private const int ZPixmap = 2;
 
     /// <summary>Moves the pointer to screen pixels (origin top-left of the screen).</summary>
     public void MoveTo(int x, int y) => Send(XTestFakeMotionEvent(_display, -1, x, y, 0));
@@ -42,7 +86,10 @@ internal sealed class XTest : IDisposable
 
     public void Dispose() => XCloseDisplay(_display);
 
-    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport(X11)] private static extern IntPtr XOpenDisplay(string? name);
+    [DllImport(X11)] private static extern ulong XDefaultRootWindow(IntPtr display);
+    [DllImport(X11)] private static extern IntPtr XGetImage(IntPtr display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+    [DllImport(X11)] private static extern int XDestroyImage(IntPtr image);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
     [DllImport(X11)] private static extern uint XKeysymToKeycode(IntPtr display, UIntPtr keysym);

@@ -1,0 +1,32 @@
+namespace SirenDash.Desktop;
+
+/// <summary>What a measured launch saw; times in milliseconds since the process started, clocks in game seconds.</summary>
+internal sealed class MeasurementResults
+{
+    public int Width;
+    public int Height;
+    public double StretchSeconds;
+    public bool Autoplay;
+    public string? Renderer;
+    public string? GlVersion;
+    public string? Error;
+
+    public double WindowOpenMs;
+    public double FirstFrameMs;
+
+    /// <summary>Whether the game scene's load could be watched at all (else only its activation is known).</summary>
+    public bool LoadObservable;
+    public double? SceneReadyMs;
+    public float? SceneReadyClock;
+    public double? SceneActiveMs;
+    public float? SceneActiveClock;
+    public string? FirstScreen;
+    public double? FirstScreenMs;
+    public float? FirstScreenClock;
+    public double? RunStartMs;
+
+    public int PacedTargetFps;
+    public int PacedVSync;
+    public AllocationMark PacedAlloc;
+    public AllocationMark UncappedAlloc;
+}
