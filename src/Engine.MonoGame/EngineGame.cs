@@ -50,6 +50,12 @@ public class EngineGame : Game
     /// <summary>Raised after each frame is drawn, before it is shown; the back buffer still holds it.</summary>
     public event Action<EngineGame>? FrameDrawn;
 
+    /// <summary>
+    /// Raised when a window's renderer is ready, before its first frame: lets a tool or a test watch a
+    /// window it did not open (a process holds one window at a time).
+    /// </summary>
+    public static event Action<EngineGame>? Opened;
+
     public int BackBufferWidth => GraphicsDevice.PresentationParameters.BackBufferWidth;
     public int BackBufferHeight => GraphicsDevice.PresentationParameters.BackBufferHeight;
 
@@ -66,6 +72,7 @@ public class EngineGame : Game
     {
         base.LoadContent();
         _renderer = new GpuRenderer(GraphicsDevice);
+        Opened?.Invoke(this);
     }
 
     protected override void Update(GameTime gameTime)

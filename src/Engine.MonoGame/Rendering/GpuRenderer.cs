@@ -27,9 +27,13 @@ public sealed class GpuRenderer : IRenderer, IFontStashRenderer2, IDisposable
         AlphaDestinationBlend = Blend.One,
     };
 
-    private static readonly RasterizerState Clipped = new()
+    // The scissor test stays on for the whole frame and every batch sets its rectangle (the screen
+    // when nothing clips). MonoGame's Clear turns the scissor test back on behind its own record when
+    // the last batch of a frame was clipped, so switching the test off again for unclipped batches
+    // does nothing and the next frame draws only inside that old clip.
+    private static readonly RasterizerState Scissored = new()
     {
-        Name = "SirenDash.Clipped",
+        Name = "SirenDash.Scissored",
         CullMode = CullMode.None,
         ScissorTestEnable = true,
     };
@@ -90,6 +94,8 @@ public sealed class GpuRenderer : IRenderer, IFontStashRenderer2, IDisposable
         _drawCalls = 0;
         _inFrame = true;
         _device.Viewport = new Viewport(0, 0, _width, _height);
+        // Whatever the scissor test's state, the clear covers the whole screen.
+        _device.ScissorRectangle = new Rectangle(0, 0, _width, _height);
         _device.Clear(new XnaColor(clear.R, clear.G, clear.B, clear.A));
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0f, _width, _height, 0f, 0f, 1f);
     }
@@ -177,7 +183,6 @@ public sealed class GpuRenderer : IRenderer, IFontStashRenderer2, IDisposable
         Flush();
         _inFrame = false;
         DrawCallsLastFrame = _drawCalls;
-        _device.RasterizerState = RasterizerState.CullNone;
     }
 
     private void Reserve(XnaTexture texture, SamplerState sampler, BlendMode blend)
@@ -216,13 +221,13 @@ public sealed class GpuRenderer : IRenderer, IFontStashRenderer2, IDisposable
         {
             var clip = _clips[_clipDepth - 1];
             if (clip.Width <= 0 || clip.Height <= 0) return;
-            _device.RasterizerState = Clipped;
             _device.ScissorRectangle = new Rectangle(clip.X, clip.Y, clip.Width, clip.Height);
         }
         else
         {
-            _device.RasterizerState = RasterizerState.CullNone;
+            _device.ScissorRectangle = new Rectangle(0, 0, _width, _height);
         }
+        _device.RasterizerState = Scissored;
         _device.BlendState = _batchBlend == BlendMode.Additive ? AdditiveBlend : BlendState.AlphaBlend;
         _device.DepthStencilState = DepthStencilState.None;
         // Uploads (font atlases filled mid-frame) rebind GL textures behind MonoGame's back; clearing
