@@ -30,6 +30,21 @@ public static class OverlayUi
         }
     }
 
+    /// <summary>
+    /// The font of the stand-ins' texts: the UI's default font, else the content's "Default" font, so
+    /// the pieces read the same whether or not the host set a default; null when there is neither.
+    /// </summary>
+    public static FontAsset? TextFont
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            if (runtime.UI.DefaultFont is { } font) return font;
+            try { return runtime.Assets.GetFont("Default"); }
+            catch (Exception ex) when (ex is ContentException or IOException or UnauthorizedAccessException) { return null; }
+        }
+    }
+
     public static RectTransform Panel(string name, Transform parent, EngineColor color)
     {
         var go = new GameObject(name, rectTransform: true);
@@ -53,6 +68,7 @@ public static class OverlayUi
         rt.SetParent(parent, worldPositionStays: false);
         rt.StretchToParent();
         var text = go.AddComponent<Text>();
+        text.Font = TextFont;
         text.Value = value;
         text.FontSize = size;
         text.Color = color;

@@ -102,6 +102,7 @@ public sealed class UiWebView : IWebView
         go.AddComponent<RectMask2D>();
         go.AddComponent<WebViewFrameWatcher>().Relayout = Layout;
 
+        var font = OverlayUi.TextFont;
         foreach (var block in Page.Blocks)
         {
             var item = new GameObject(block.Kind == HtmlBlockKind.Image ? "img" : "text", rectTransform: true).RectTransform!;
@@ -119,6 +120,7 @@ public sealed class UiWebView : IWebView
             else
             {
                 var text = item.GameObject.AddComponent<Text>();
+                text.Font = font;
                 text.Value = block.Text;
                 text.FontSize = block.Heading ? HeadingSize : TextSize;
                 text.Color = block.Href is null ? new EngineColor(0.1f, 0.1f, 0.1f, 1f) : new EngineColor(0.1f, 0.3f, 0.8f, 1f);
