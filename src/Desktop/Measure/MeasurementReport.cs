@@ -41,6 +41,7 @@ internal static class MeasurementReport
             w.WriteEndObject();
 
             w.WriteStartObject("coldStart");
+            w.WriteNumber("launchEntryMs", Round(r.EntryMs));
             w.WriteNumber("windowOpenMs", Round(r.WindowOpenMs));
             w.WriteNumber("firstFrameMs", Round(r.FirstFrameMs));
             w.WriteEndObject();

@@ -11,6 +11,8 @@ internal sealed class MeasurementResults
     public string? GlVersion;
     public string? Error;
 
+    /// <summary>The runtime's own start-up: process start to the window launch's first line.</summary>
+    public double EntryMs;
     public double WindowOpenMs;
     public double FirstFrameMs;
 

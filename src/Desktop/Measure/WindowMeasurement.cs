@@ -45,6 +45,7 @@ internal sealed class WindowMeasurement
         var capacity = (int)Math.Min(4_000_000, Math.Ceiling(options.MeasureSeconds * 1000) + 1000);
         Paced = new FrameSeries(capacity);
         Uncapped = new FrameSeries(capacity);
+        Results.EntryMs = processToEntryMs;
         Results.Width = options.Width;
         Results.Height = options.Height;
         Results.StretchSeconds = options.MeasureSeconds;
