@@ -38,13 +38,13 @@ internal sealed class LayerRayGrid
     public LayerRayGrid() => _collect = Collect;
 
     public int Mask { get; private set; } = -1;
-    public int TreeVersion { get; private set; } = -1;
+    public long TreeVersion { get; private set; } = -1;
     public int FilterVersion { get; private set; } = -1;
 
     /// <summary>Shape tests run by this grid's rays so far.</summary>
     public long ShapeTests { get; private set; }
 
-    public void Rebuild(IBroadPhase broadPhase, int mask, int treeVersion, int filterVersion)
+    public void Rebuild(IBroadPhase broadPhase, int mask, long treeVersion, int filterVersion)
     {
         Mask = mask;
         TreeVersion = treeVersion;

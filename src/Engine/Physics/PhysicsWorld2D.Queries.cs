@@ -79,13 +79,14 @@ public sealed partial class PhysicsWorld2D
         LayerRayGrid? grid = null;
         for (int i = 0; i < _rayGrids.Length; i++)
             if (_rayGrids[i].Mask == mask) { grid = _rayGrids[i]; break; }
+        var version = _broadPhase.VersionFor(mask);
         if (grid is null)
         {
             grid = _rayGrids[_nextRayGrid];
             _nextRayGrid = (_nextRayGrid + 1) % _rayGrids.Length;
         }
-        else if (grid.TreeVersion == _broadPhase.Version && grid.FilterVersion == _filterChanges) return grid;
-        grid.Rebuild(_broadPhase, mask, _broadPhase.Version, _filterChanges);
+        else if (grid.TreeVersion == version && grid.FilterVersion == _filterChanges) return grid;
+        grid.Rebuild(_broadPhase, mask, version, _filterChanges);
         return grid;
     }
 

@@ -56,36 +56,68 @@ public sealed class RayGridTests : PhysicsFixture
             var moved = _bodies[_rng.Next(_bodies.Count)];
             moved.Position = new Vector2(Next(-10f, 10f), Next(-6f, 6f));
             hits += CompareRays(10) + CompareRaysAt(moved.GameObject);
+            // A standing collider moved by code: only its own layer's grid goes out of date.
+            var shifted = _objects[_rng.Next(_objects.Count)];
+            // Far enough that the old bounds do not meet the rays aimed at the new place.
+            var away = new Vector2(Next(-1f, 1f), Next(-1f, 1f));
+            away = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) * Next(4f, 6f) : new Vector2(5f, 0f);
+            shifted.Transform.Position += new Vector3(away, 0f);
+            Physics2D.SyncTransforms();
+            hits += CompareRays(10) + CompareRaysAt(shifted);
             Steps(1);
         }
         Assert.True(hits > 500, $"only {hits} rays hit anything; the comparison proves little");
     }
 
-    private int CompareRays(int count)
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Grids_follow_what_drives_and_what_comes_and_goes_on_their_own_layers(bool toggle)
+    {
+        // Only the sensors' two masks are asked, so no grid is handed to another mask: what tells
+        // a grid it is out of date is a change on its own layers. Nothing is relabelled here.
+        foreach (var b in _bodies) b.Velocity = new Vector2(Next(4f, 8f), Next(-8f, 8f));
+        int hits = 0;
+        for (int step = 0; step < 40; step++)
+        {
+            Steps(1);
+            foreach (var b in _bodies) hits += CompareRaysAt(b.GameObject, SensorMasks);
+            if (!toggle) continue;
+            // Off and on between rays of one step, an obstacle and a pursuer in turn.
+            var o = _objects[_rng.Next(_objects.Count)];
+            o.SetActive(!o.ActiveSelf);
+            hits += CompareRaysAt(o, SensorMasks);
+            if (!o.ActiveSelf) continue;
+            hits += CompareRays(10, SensorMasks);
+        }
+        Assert.True(hits > 200, $"only {hits} rays hit anything; the comparison proves little");
+    }
+
+    private int CompareRays(int count, int[]? masks = null)
     {
         int hits = 0;
         for (int i = 0; i < count; i++)
         {
             var origin = new Vector2(Next(-14f, 14f), Next(-10f, 10f));
             var angle = Next(0f, MathF.Tau);
-            hits += Compare(origin, new Vector2(MathF.Cos(angle), MathF.Sin(angle)), Next(0.5f, 12f));
+            hits += Compare(origin, new Vector2(MathF.Cos(angle), MathF.Sin(angle)), Next(0.5f, 12f), masks);
         }
         return hits;
     }
 
     // Rays from four sides straight at the object just changed.
-    private int CompareRaysAt(GameObject target)
+    private int CompareRaysAt(GameObject target, int[]? masks = null)
     {
         var c = XY(target.Transform);
-        return Compare(c - new Vector2(3f, 0f), Vector2.UnitX, 4f) + Compare(c + new Vector2(3f, 0f), -Vector2.UnitX, 4f)
-            + Compare(c - new Vector2(0f, 3f), Vector2.UnitY, 4f) + Compare(c + new Vector2(0f, 3f), -Vector2.UnitY, 4f);
+        return Compare(c - new Vector2(3f, 0f), Vector2.UnitX, 4f, masks) + Compare(c + new Vector2(3f, 0f), -Vector2.UnitX, 4f, masks)
+            + Compare(c - new Vector2(0f, 3f), Vector2.UnitY, 4f, masks) + Compare(c + new Vector2(0f, 3f), -Vector2.UnitY, 4f, masks);
     }
 
-    private int Compare(Vector2 origin, Vector2 dir, float distance)
+    private int Compare(Vector2 origin, Vector2 dir, float distance, int[]? masks = null)
     {
         int hits = 0;
         {
-            foreach (var mask in Masks)
+            foreach (var mask in masks ?? Masks)
             {
                 var expected = Runtime.Physics.RaycastThroughTree(origin, dir, distance, mask);
                 var actual = Physics2D.Raycast(origin, dir, distance, mask);
@@ -100,5 +132,6 @@ public sealed class RayGridTests : PhysicsFixture
         return hits;
     }
 
+    private static readonly int[] SensorMasks = { 1 << Obstacle, 1 << Trooper };
     private static readonly int[] Masks = { 1 << Obstacle, 1 << Trooper, (1 << Obstacle) | (1 << Trooper), Physics2D.AllLayers, 1 << 3 };
 }
