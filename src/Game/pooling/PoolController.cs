@@ -130,15 +130,23 @@ public partial class PoolController : Behaviour
     {
         var pool = _poolParticleDictionary[poolParticleType];
         var emitters = pool.ParticleSystemList;
+        var count = emitters.Count;
         var index = -1;
-        for (int i = 0; i < emitters.Count; i++)
+        // The look-out starts after the emitter fired last: emitters finish in the order they were
+        // fired, so the next one is usually idle, and a pack of pursuers firing sparks on every
+        // bump does not walk past thousands of busy ones each time.
+        var start = pool.NextEmitter < count ? pool.NextEmitter : 0;
+        for (int k = 0; k < count; k++)
         {
+            var i = start + k;
+            if (i >= count) i -= count;
             if (emitters[i].IsPlaying) continue;
             index = i;
             break;
         }
         // Particle pools never refuse: a busy pool makes one more emitter.
         if (index < 0) index = AddEmitter(poolParticleType, pool);
+        pool.NextEmitter = index + 1;
         pool.ParticleTransformList[index].Position = targetPosition;
         emitters[index].Play(withChildren: true);
     }
@@ -165,8 +173,11 @@ public partial class PoolController : Behaviour
 
     public void ReturnAllPooledParticleSystems(PoolParticleType poolParticleType)
     {
-        var emitters = _poolParticleDictionary[poolParticleType].ParticleSystemList;
+        var pool = _poolParticleDictionary[poolParticleType];
+        var emitters = pool.ParticleSystemList;
         for (int i = 0; i < emitters.Count; i++) emitters[i].Stop(withChildren: true, StopBehavior.StopEmittingAndClear);
+        // All idle again: the first emitter goes first.
+        pool.NextEmitter = 0;
     }
 
     public void ReturnAllPooledParticleSystems()

@@ -12,4 +12,7 @@ public partial class PoolParticleData
     public Transform? ContainerTransform;
     public List<ParticleSystem> ParticleSystemList = new();
     public List<Transform> ParticleTransformList = new();
+
+    /// <summary>Where the look-out for an idle emitter starts: just after the one fired last.</summary>
+    internal int NextEmitter;
 }
