@@ -28,9 +28,13 @@ public sealed class WindowMeasureTests : IDisposable
         Assert.False(r.TryGetProperty("error", out var error), $"error: {error}");
 
         var cold = r.GetProperty("coldStart");
-        var window = cold.GetProperty("windowOpenMs").GetDouble();
-        var first = cold.GetProperty("firstFrameMs").GetDouble();
-        Assert.InRange(window, 1, first);
+        double[] steps =
+        [
+            cold.GetProperty("launchEntryMs").GetDouble(), cold.GetProperty("startupSceneLoadedMs").GetDouble(),
+            cold.GetProperty("windowOpenMs").GetDouble(), cold.GetProperty("firstFrameMs").GetDouble(),
+        ];
+        // Each step of the start-up comes after the one before it, and none is free.
+        Assert.True(steps[0] > 0 && steps.Zip(steps.Skip(1)).All(p => p.First < p.Second), $"start-up steps out of order: {string.Join(", ", steps)}");
 
         var scene = r.GetProperty("gameScene");
         Assert.True(scene.GetProperty("loadObservable").GetBoolean(), "the game scene's load could not be watched");
@@ -55,6 +59,9 @@ public sealed class WindowMeasureTests : IDisposable
             var median = s.GetProperty("frameIntervalMs").GetProperty("median").GetDouble();
             // The rate and the typical gap between frames describe the same frames.
             Assert.InRange(fps * median / 1000.0, 0.5, 2.0);
+            var busy = s.GetProperty("busyMs").GetProperty("median").GetDouble();
+            Assert.True(s.GetProperty("drawMs").GetProperty("median").GetDouble() <= busy && s.GetProperty("swapMs").GetProperty("median").GetDouble() <= busy,
+                $"drawing or the swap took longer than the whole frame's work: {s}");
         }
 
         var memory = r.GetProperty("memory");

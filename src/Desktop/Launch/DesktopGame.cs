@@ -16,6 +16,16 @@ internal sealed class DesktopGame(Runtime runtime, WindowSettings settings) : En
     /// <summary>Raised once the drawn frame has been handed to the screen.</summary>
     public event Action<DesktopGame>? FramePresented;
 
+    /// <summary>When the last frame's drawing began and when it was handed to the swap (stopwatch ticks).</summary>
+    public long DrawStartedAt { get; private set; }
+    public long SwapStartedAt { get; private set; }
+
+    protected override bool BeginDraw()
+    {
+        DrawStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        return base.BeginDraw();
+    }
+
     protected override void Update(GameTime gameTime)
     {
         Ticking?.Invoke(this);
@@ -25,6 +35,7 @@ internal sealed class DesktopGame(Runtime runtime, WindowSettings settings) : En
 
     protected override void EndDraw()
     {
+        SwapStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         base.EndDraw();
         FramePresented?.Invoke(this);
     }

@@ -4,13 +4,15 @@ namespace SirenDash.Desktop;
 
 /// <summary>
 /// Frames of one measured stretch: when each was presented and how long the loop worked on it
-/// (ticks, drawing and presenting, without the wait for the next frame's turn). Storage is taken up
-/// front, so recording a frame allocates nothing.
+/// (ticks, drawing and presenting, without the wait for the next frame's turn), with the drawing and
+/// the swap apart. Storage is taken up front, so recording a frame allocates nothing.
 /// </summary>
 internal sealed class FrameSeries
 {
     private readonly long[] _presentedAt;
     private readonly long[] _busy;
+    private readonly long[] _draw;
+    private readonly long[] _swap;
     private int _count;
     private int _ticks;
     private int _dropped;
@@ -19,6 +21,8 @@ internal sealed class FrameSeries
     {
         _presentedAt = new long[capacity];
         _busy = new long[capacity];
+        _draw = new long[capacity];
+        _swap = new long[capacity];
     }
 
     public int Count => _count;
@@ -33,7 +37,7 @@ internal sealed class FrameSeries
 
     public void AddTick() => _ticks++;
 
-    public void Add(long presentedAt, long busyTicks)
+    public void Add(long presentedAt, long busyTicks, long drawTicks = 0, long swapTicks = 0)
     {
         if (_count == _presentedAt.Length)
         {
@@ -42,6 +46,8 @@ internal sealed class FrameSeries
         }
         _presentedAt[_count] = presentedAt;
         _busy[_count] = busyTicks;
+        _draw[_count] = drawTicks;
+        _swap[_count] = swapTicks;
         _count++;
     }
 
@@ -62,10 +68,18 @@ internal sealed class FrameSeries
     }
 
     /// <summary>The loop's working time per frame, in milliseconds, sorted.</summary>
-    public double[] SortedBusyMs()
+    public double[] SortedBusyMs() => Sorted(_busy);
+
+    /// <summary>Issuing the frame's draw calls, in milliseconds, sorted.</summary>
+    public double[] SortedDrawMs() => Sorted(_draw);
+
+    /// <summary>The swap (the driver finishing the frame and handing it to the display), in milliseconds, sorted.</summary>
+    public double[] SortedSwapMs() => Sorted(_swap);
+
+    private double[] Sorted(long[] ticks)
     {
         var ms = new double[_count];
-        for (int i = 0; i < _count; i++) ms[i] = ToMs(_busy[i]);
+        for (int i = 0; i < _count; i++) ms[i] = ToMs(ticks[i]);
         Array.Sort(ms);
         return ms;
     }

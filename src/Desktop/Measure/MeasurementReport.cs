@@ -42,6 +42,7 @@ internal static class MeasurementReport
 
             w.WriteStartObject("coldStart");
             w.WriteNumber("launchEntryMs", Round(r.EntryMs));
+            w.WriteNumber("startupSceneLoadedMs", Round(r.SetUpMs));
             w.WriteNumber("windowOpenMs", Round(r.WindowOpenMs));
             w.WriteNumber("firstFrameMs", Round(r.FirstFrameMs));
             w.WriteEndObject();
@@ -81,6 +82,7 @@ internal static class MeasurementReport
             $"ready_before_logo={(readyBeforeLogo is { } b ? (b ? "yes" : "no") : "unknown")} first_screen_ms={Opt(r.FirstScreenMs)} " +
             $"paced_fps={m.Paced.FramesPerSecond:0.0} paced_frame_median_ms={FrameSeries.Percentile(paced, 0.5):0.00} " +
             $"paced_frame_p99_ms={FrameSeries.Percentile(paced, 0.99):0.00} paced_busy_median_ms={FrameSeries.Percentile(pacedBusy, 0.5):0.00} " +
+            $"paced_draw_median_ms={FrameSeries.Percentile(m.Paced.SortedDrawMs(), 0.5):0.00} paced_swap_median_ms={FrameSeries.Percentile(m.Paced.SortedSwapMs(), 0.5):0.00} " +
             $"uncapped_fps={m.Uncapped.FramesPerSecond:0.0} uncapped_frame_p99_ms={FrameSeries.Percentile(uncapped, 0.99):0.00} " +
             $"peak_working_set_mib={peakWorkingSet / 1048576.0:0.0}"));
         stdout.WriteLine($"measure: written to {path}");
@@ -100,6 +102,8 @@ internal static class MeasurementReport
         w.WriteNumber("framesPerSecond", Round(s.FramesPerSecond));
         Percentiles(w, "frameIntervalMs", intervals);
         Percentiles(w, "busyMs", busy);
+        Percentiles(w, "drawMs", s.SortedDrawMs());
+        Percentiles(w, "swapMs", s.SortedSwapMs());
         w.WriteNumber("managedBytesPerFrame", s.Count > 0 ? Round(alloc.Bytes / (double)s.Count) : 0);
         w.WriteString("gcCollections", $"{alloc.Gen0}/{alloc.Gen1}/{alloc.Gen2}");
         w.WriteEndObject();

@@ -13,6 +13,8 @@ internal sealed class MeasurementResults
 
     /// <summary>The runtime's own start-up: process start to the window launch's first line.</summary>
     public double EntryMs;
+    /// <summary>The runtime is made and the start-up scene loaded; the window is next.</summary>
+    public double SetUpMs;
     public double WindowOpenMs;
     public double FirstFrameMs;
 

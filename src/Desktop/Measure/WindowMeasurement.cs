@@ -46,6 +46,7 @@ internal sealed class WindowMeasurement
         Paced = new FrameSeries(capacity);
         Uncapped = new FrameSeries(capacity);
         Results.EntryMs = processToEntryMs;
+        Results.SetUpMs = SinceProcessStart(Stopwatch.GetTimestamp());
         Results.Width = options.Width;
         Results.Height = options.Height;
         Results.StretchSeconds = options.MeasureSeconds;
@@ -114,6 +115,8 @@ internal sealed class WindowMeasurement
     {
         var now = Stopwatch.GetTimestamp();
         var busy = _frameStartedAt == 0 ? 0 : now - _frameStartedAt;
+        var draw = game.SwapStartedAt - game.DrawStartedAt;
+        var swap = now - game.SwapStartedAt;
         _frameStartedAt = 0;
         var inStage = (now - _stageStartedAt) / (double)Stopwatch.Frequency;
         switch (_stage)
@@ -140,10 +143,10 @@ internal sealed class WindowMeasurement
                 Results.PacedVSync = _runtime.App.VSyncCount;
                 Results.PacedAlloc = AllocationMark.Take();
                 Enter(Stage.Paced, now);
-                Paced.Add(now, busy);
+                Paced.Add(now, busy, draw, swap);
                 break;
             case Stage.Paced:
-                Paced.Add(now, busy);
+                Paced.Add(now, busy, draw, swap);
                 if (inStage < _stretchSeconds) break;
                 Results.PacedAlloc = Results.PacedAlloc.Until(AllocationMark.Take());
                 // The same game without its pace: how many frames this machine can draw.
@@ -155,10 +158,10 @@ internal sealed class WindowMeasurement
                 if (inStage < WarmUpSeconds) break;
                 Results.UncappedAlloc = AllocationMark.Take();
                 Enter(Stage.Uncapped, now);
-                Uncapped.Add(now, busy);
+                Uncapped.Add(now, busy, draw, swap);
                 break;
             case Stage.Uncapped:
-                Uncapped.Add(now, busy);
+                Uncapped.Add(now, busy, draw, swap);
                 if (inStage < _stretchSeconds) break;
                 Results.UncappedAlloc = Results.UncappedAlloc.Until(AllocationMark.Take());
                 Finish(game);
