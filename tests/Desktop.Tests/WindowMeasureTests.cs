@@ -37,7 +37,6 @@ public sealed class WindowMeasureTests : IDisposable
         Assert.True(steps[0] > 0 && steps.Zip(steps.Skip(1)).All(p => p.First < p.Second), $"start-up steps out of order: {string.Join(", ", steps)}");
 
         var scene = r.GetProperty("gameScene");
-        Assert.True(scene.GetProperty("loadObservable").GetBoolean(), "the game scene's load could not be watched");
         var ready = scene.GetProperty("readyClockSeconds").GetDouble();
         var active = scene.GetProperty("activeClockSeconds").GetDouble();
         Assert.InRange(ready, 0, active);

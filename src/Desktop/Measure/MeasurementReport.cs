@@ -49,7 +49,6 @@ internal static class MeasurementReport
 
             w.WriteStartObject("gameScene");
             w.WriteNumber("logoMinimumSeconds", LoadSceneController.MinimumDisplayTime);
-            w.WriteBoolean("loadObservable", r.LoadObservable);
             Number(w, "readyClockSeconds", r.SceneReadyClock);
             Number(w, "readyMs", r.SceneReadyMs);
             if (readyBeforeLogo is { } before) w.WriteBoolean("readyBeforeLogoMinimum", before);

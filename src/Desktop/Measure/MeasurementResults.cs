@@ -18,8 +18,6 @@ internal sealed class MeasurementResults
     public double WindowOpenMs;
     public double FirstFrameMs;
 
-    /// <summary>Whether the game scene's load could be watched at all (else only its activation is known).</summary>
-    public bool LoadObservable;
     public double? SceneReadyMs;
     public float? SceneReadyClock;
     public double? SceneActiveMs;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using SirenDash.Engine;
 
 namespace SirenDash.Desktop;
@@ -18,10 +17,6 @@ internal sealed class WindowMeasurement
 
     /// <summary>The first screen (or, with the driver, the first run) must come within this long of the first frame.</summary>
     public const double StartTimeoutSeconds = 90.0;
-
-    // The load sequence's pending operation is not public; reading it is the measurement's business alone.
-    private static readonly PropertyInfo? PendingLoadProperty =
-        typeof(LoadSceneController).GetProperty("PendingLoad", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
 
     private readonly Runtime _runtime;
     private readonly bool _waitForRun;
@@ -51,7 +46,6 @@ internal sealed class WindowMeasurement
         Results.Height = options.Height;
         Results.StretchSeconds = options.MeasureSeconds;
         Results.Autoplay = options.Autoplay;
-        Results.LoadObservable = PendingLoadProperty is not null;
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
@@ -97,8 +91,8 @@ internal sealed class WindowMeasurement
     /// <summary>Ready is the load's progress reaching 0.9: everything read, waiting only to be let in.</summary>
     private void WatchLoad()
     {
-        if (_load is null && PendingLoadProperty is not null && LoadSceneController.Instance is { } loader && EngineObject.IsAlive(loader))
-            _load = PendingLoadProperty.GetValue(loader) as AsyncOperation;
+        if (_load is null && LoadSceneController.Instance is { } loader && EngineObject.IsAlive(loader))
+            _load = loader.PendingLoad;
         if (_load is null || _load.Progress < 0.9f) return;
         Results.SceneReadyMs = SinceProcessStart(Stopwatch.GetTimestamp());
         Results.SceneReadyClock = _runtime.TimeState.ScaledTime;

@@ -22,7 +22,8 @@ public partial class LoadSceneController : Behaviour
     private static Runtime? _instanceRuntime;
 
     /// <summary>The background load of the game scene, once started.</summary>
-    internal AsyncOperation? PendingLoad => _async;
+    /// <summary>The game scene's load while the logo shows; none before it starts.</summary>
+    public AsyncOperation? PendingLoad => _async;
 
     protected override void Awake()
     {
