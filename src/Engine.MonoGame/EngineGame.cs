@@ -63,7 +63,7 @@ public class EngineGame : Game
     {
         base.Initialize();
         Window.ClientSizeChanged += OnClientSizeChanged;
-        _input = new MonoGameInput(this);
+        _input = new MonoGameInput(this, _settings.Dpi);
         Runtime.Rendering.TextMeasurer = new FontStashTextMeasurer();
         Runtime.Rendering.SetScreenSize(BackBufferWidth, BackBufferHeight);
     }

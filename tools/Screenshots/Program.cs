@@ -30,7 +30,7 @@ internal static class Program
             using (services)
             {
                 var runner = new TourRunner(notes => Tour.Steps(services, notes), output, Console.Out);
-                using var game = new EngineGame(runtime, new WindowSettings { Width = TourSetup.Width, Height = TourSetup.Height });
+                using var game = new EngineGame(runtime, new WindowSettings { Width = TourSetup.Width, Height = TourSetup.Height, Dpi = TourSetup.Dpi });
                 OpenAlAudioDevice.AttachTo(runtime.Audio, mute: true);
                 var started = DateTime.UtcNow;
                 game.FrameDrawn += g =>

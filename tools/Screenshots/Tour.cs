@@ -6,8 +6,9 @@ namespace SirenDash.Screenshots;
 
 /// <summary>
 /// The states the screenshots show, in the order a player meets them: the age gate of a first
-/// launch, the main menu and its screens, a rewarded video, then a run with the tutorial, the house
-/// banner, pursuers and the game over. Every wait has a timeout; optional ones only leave a note.
+/// launch, the main menu with its marketing buttons and the house banner, its screens, a rewarded
+/// video, then a run with the tutorial, pursuers and the game over. Every wait has a timeout;
+/// optional ones only leave a note.
 /// </summary>
 internal static class Tour
 {
@@ -26,26 +27,45 @@ internal static class Tour
         TourScene.AnswerAgeGate(TourScene.ActiveAgeGateForm()!, month: 5, day: 14, year: DateTime.Now.Year - 30);
         yield return new WaitUntil("the main menu after the age gate", () => TourScene.Showing(UIType.MainMenu), 20);
         var marketing = UIMarketingController.Instance is { } m && EngineObject.IsAlive(m);
+        var marketingShown = false;
         if (marketing)
         {
+            // The icon comes from the ad server's list; the remove-ads button waits for the store.
             yield return new WaitUntil("the cross-promotion button on the main menu", () => UIMarketingController.Instance is { CrossPromotionDisplayed: true }, 20, Optional: true);
             if (UIMarketingController.Instance is { RemoveAdsEnabled: true })
                 yield return new WaitUntil("the remove-ads button on the main menu", () => UIMarketingController.Instance is { RemoveAdsDisplayed: true }, 10, Optional: true);
+            marketingShown = UIMarketingController.Instance is { CrossPromotionDisplayed: true, RemoveAdsDisplayed: true };
+            if (!marketingShown) notes.Add("the cross-promotion or the remove-ads button did not come up: main-menu-marketing.png is not taken");
         }
         else
             notes.Add("the game scene has no marketing controller: the main menu has no cross-promotion or remove-ads button");
         yield return new WaitSeconds("the menu to settle", Settle);
         yield return new Shot("main-menu.png");
+        if (marketingShown) yield return new Shot("main-menu-marketing.png");
+
+        var ads = AdController.Instance is { } a && EngineObject.IsAlive(a);
+        if (ads) foreach (var step in HouseBanner()) yield return step;
+        else notes.Add("the game scene has no ad controller: house-banner.png and rewarded-video.png are not taken");
 
         foreach (var step in Shop()) yield return step;
         foreach (var step in Missions(notes)) yield return step;
         foreach (var step in ResetQuestion()) yield return step;
 
-        var ads = AdController.Instance is { } a && EngineObject.IsAlive(a);
         if (ads) foreach (var step in RewardedVideo(services)) yield return step;
-        else notes.Add("the game scene has no ad controller: rewarded-video.png and house-banner.png are not taken");
 
-        foreach (var step in Run(ads)) yield return step;
+        foreach (var step in Run(services)) yield return step;
+    }
+
+    /// <summary>The banner slot filled from the ad server's feed: its page in the web view over the menu.</summary>
+    private static IEnumerable<TourStep> HouseBanner()
+    {
+        yield return new WaitUntil("the house-banner feed answered and its page loaded", () => AdController.Instance is { CustomAdInitialized: true }, 20);
+        AdController.Instance!.DisplayBanner();
+        yield return new WaitUntil("the house banner's page drawn in its web view", TourScene.HouseBannerPageDrawn, 15);
+        yield return new WaitSeconds("the banner to settle", 0.5);
+        yield return new Shot("house-banner.png");
+        AdController.Instance!.HideBanner();
+        yield return new WaitSeconds("the menu to settle", 0.5);
     }
 
     private static IEnumerable<TourStep> Shop()
@@ -111,7 +131,7 @@ internal static class Tour
         yield return new WaitSeconds("the menu to settle", 1);
     }
 
-    private static IEnumerable<TourStep> Run(bool ads)
+    private static IEnumerable<TourStep> Run(PlatformServices services)
     {
         UI.DisplayUIGame();
         yield return new WaitUntil("the tutorial over the start of the run", () => TourScene.Showing(UIType.Tutorial) && TourScene.TutorialInProgress, 20);
@@ -121,12 +141,6 @@ internal static class Tour
         // From here the game plays itself: the driver does the tutorial's exercises and then the run.
         AutoplayDriver.Attach();
         yield return new WaitUntil("the run after the tutorial", () => TourScene.Showing(UIType.Game) && !TourScene.TutorialInProgress && WorldController.Instance is { GamePlaying: true }, 120);
-        if (ads)
-        {
-            yield return new WaitUntil("the house banner in its web view", () => AdController.Instance is { CustomAdDisplaying: true }, 15);
-            yield return new WaitSeconds("the banner page to draw", 1);
-            yield return new Shot("house-banner.png");
-        }
 
         // Whole cars, not ones cut by the window's edge or hidden by the HUD, and a run long enough to have a score.
         var runClock = System.Diagnostics.Stopwatch.StartNew();
@@ -146,6 +160,10 @@ internal static class Tour
         }
         yield return new WaitUntil("the game-over screen", () => TourScene.Opened(UIType.GameOver), 30);
         yield return new WaitSeconds("the game-over screen to settle", 1);
+        // The game over brings an interstitial when it is due; the player closes it first.
+        foreach (var ad in services.AdNetwork.Interstitials.ToArray())
+            if (ad.IsShowing) ad.Close();
+        yield return new WaitSeconds("the game-over screen after the interstitial", 0.5);
         if (TourScene.Showing(UIType.Confirm))
         {
             // A mission finished in the run: the question about it comes over the game over first.

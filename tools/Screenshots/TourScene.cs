@@ -108,6 +108,27 @@ internal static class TourScene
         return null;
     }
 
+    /// <summary>
+    /// The house banner's page is on screen with its pictures in: the web view inside the ad
+    /// controller's banner panel is active and none of its images is still waiting (clear).
+    /// </summary>
+    public static bool HouseBannerPageDrawn()
+    {
+        var ads = AdController.Instance;
+        if (ads is null || !EngineObject.IsAlive(ads) || !ads.CustomAdDisplaying) return false;
+        var panel = FindDeep(ads.Transform, "Custom Banner Ad Panel");
+        if (panel is null || !panel.GameObject.ActiveInHierarchy) return false;
+        for (int i = 0; i < panel.ChildCount; i++)
+        {
+            var page = panel.GetChild(i);
+            if (!page.GameObject.Name.StartsWith("WebView ", StringComparison.Ordinal) || !page.GameObject.ActiveInHierarchy) continue;
+            for (int b = 0; b < page.ChildCount; b++)
+                if (page.GetChild(b).GameObject.GetComponent<Image>() is { } picture && picture.Color.A <= 0f) return false;
+            return page.ChildCount > 0;
+        }
+        return false;
+    }
+
     public static bool TutorialInProgress
         => UIController.Instance?.UITutorial is { } t && EngineObject.IsAlive(t) && t.TutorialInProgress;
 

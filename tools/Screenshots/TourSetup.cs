@@ -16,6 +16,12 @@ internal static class TourSetup
     public const int Height = 720;
     public const int Seed = 7;
 
+    /// <summary>
+    /// The density of a six-inch phone with this many pixels (1468 across the diagonal): the banner
+    /// and the test ads, sized in points, come out as they would on one.
+    /// </summary>
+    public const float Dpi = 245f;
+
     public static AdHttpServer StartAdServer(out string cipherKey, out string cipherIvBase64)
     {
         // A pair made for this tour only; the game and the server share it through settings.
@@ -33,7 +39,7 @@ internal static class TourSetup
         runtime.App.Platform = RuntimePlatform.Android;
         runtime.App.PersistentDataPath = dataFolder;
         runtime.Rendering.SetScreenSize(Width, Height);
-        runtime.Input.SetScreen(Width, Height, 96f, 60);
+        runtime.Input.SetScreen(Width, Height, Dpi, 60);
 
         SceneManager.SceneLoaded += (_, _) =>
         {

@@ -13,19 +13,20 @@ internal sealed class MonoGameInput
 {
     /// <summary>SDL reports the wheel in steps of 120 per notch.</summary>
     private const float WheelStep = 120f;
-    private const float DefaultDpi = 96f;
     private const int DefaultRefreshRate = 60;
     private const int MaxTouches = 16;
 
     private readonly EngineGame _game;
+    private readonly float _dpi;
     private readonly TouchPoint[] _touches = new TouchPoint[MaxTouches];
     private int _lastWheel;
     private bool _wheelKnown;
     private bool _wasActive = true;
 
-    public MonoGameInput(EngineGame game)
+    public MonoGameInput(EngineGame game, float dpi)
     {
         _game = game;
+        _dpi = dpi > 0f ? dpi : 96f;
         game.Window.TextInput += OnTextInput;
     }
 
@@ -36,7 +37,7 @@ internal sealed class MonoGameInput
         var input = Input;
         var width = _game.BackBufferWidth;
         var height = _game.BackBufferHeight;
-        input.SetScreen(width, height, DefaultDpi, DefaultRefreshRate);
+        input.SetScreen(width, height, _dpi, DefaultRefreshRate);
 
         if (!_game.IsActive)
         {
