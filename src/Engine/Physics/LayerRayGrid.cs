@@ -176,6 +176,9 @@ internal sealed class LayerRayGrid
         if (_stamps[i] == _stamp) return;
         _stamps[i] = _stamp;
         if (!AABB.TestOverlap(ref _bounds[i], ref seg)) return;
+        // The shape lies inside its fat bounds: a ray that misses them, or meets them only beyond
+        // the nearest hit so far, cannot change the answer.
+        if (!SegmentEntersBefore(ref _bounds[i], ref input, found is null ? float.PositiveInfinity : best.Fraction + FractionSlack)) return;
         var fixture = _fixtures[i];
         if (fixture.Tag is not Collider2D c || !PhysicsWorld2D.Accepts(c, Mask, hitsTriggers)) return;
         ShapeTests++;
@@ -184,6 +187,33 @@ internal sealed class LayerRayGrid
         if (found is not null && output.Fraction > best.Fraction) return;
         found = fixture;
         best = output;
+    }
+
+    // Shape and box fractions are computed apart; only a box clearly behind the best hit is passed over.
+    private const float FractionSlack = 1e-4f;
+
+    /// <summary>Whether the segment of the ray meets the box at a fraction below <paramref name="limit"/> (slab test).</summary>
+    private static bool SegmentEntersBefore(ref AABB box, ref RayCastInput input, float limit)
+    {
+        var p = input.Point1;
+        var dx = input.Point2.X - p.X;
+        var dy = input.Point2.Y - p.Y;
+        float enter = 0f, leave = input.MaxFraction;
+        if (!Slab(p.X, dx, box.LowerBound.X, box.UpperBound.X, ref enter, ref leave)) return false;
+        if (!Slab(p.Y, dy, box.LowerBound.Y, box.UpperBound.Y, ref enter, ref leave)) return false;
+        return enter < limit;
+    }
+
+    private static bool Slab(float origin, float delta, float lo, float hi, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(delta) < 1e-12f) return origin >= lo && origin <= hi;
+        var inv = 1f / delta;
+        var t1 = (lo - origin) * inv;
+        var t2 = (hi - origin) * inv;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > enter) enter = t1;
+        if (t2 < leave) leave = t2;
+        return enter <= leave;
     }
 
     private void CellRange(ref AABB b, out int x0, out int y0, out int x1, out int y1)
