@@ -92,6 +92,9 @@ public sealed class PursuersScenario : GameScenario
 
     public PursuersScenario(int count) => _count = count;
 
+    // The pack forms, fires sparks and wrecks for a while before the pools stop growing.
+    public override int WarmupFrames => 2400;
+
     public override string Name => $"pursuers-{_count}";
     public override string Description => $"{_count} pursuers chasing, steering with sensors, colliding; waves off, player kept whole";
 

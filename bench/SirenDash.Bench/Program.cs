@@ -3,7 +3,7 @@ using System.Text;
 using SirenDash;
 using SirenDash.Bench;
 
-// Usage: SirenDash.Bench [--frames N] [--only NAME] [--out FILE] [--frame-bytes FILE] [--probe]
+// Usage: SirenDash.Bench [--frames N] [--only NAME] [--out FILE] [--warmup N] [--frame-bytes FILE] [--probe]
 var frames = 2000;
 string? only = null;
 string? outFile = null;
@@ -14,10 +14,11 @@ for (int i = 0; i < args.Length; i++)
         case "--frames" when i + 1 < args.Length: frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--only" when i + 1 < args.Length: only = args[++i]; break;
         case "--out" when i + 1 < args.Length: outFile = args[++i]; break;
+        case "--warmup" when i + 1 < args.Length: Runner.WarmupOverride = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--probe": EventProbe.Run(Console.Out); return 0;
         case "--frame-bytes" when i + 1 < args.Length: Runner.FrameBytesLog = new StreamWriter(args[++i]); break;
         default:
-            Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: SirenDash.Bench [--frames N] [--only NAME] [--out FILE] [--frame-bytes FILE] [--probe]");
+            Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: SirenDash.Bench [--frames N] [--only NAME] [--out FILE] [--warmup N] [--frame-bytes FILE] [--probe]");
             return 2;
     }
 }

@@ -12,13 +12,17 @@ public static class Runner
     /// <summary>When set, the byte count of every allocating measured frame is written here, one a line.</summary>
     public static TextWriter? FrameBytesLog { get; set; }
 
+    /// <summary>When set, replaces every scenario's own warm-up length.</summary>
+    public static int? WarmupOverride { get; set; }
+
     public static (FrameStats Frames, LoadStats Load) Run(Scenario scenario, int frames)
     {
+        var warmup = WarmupOverride ?? scenario.WarmupFrames;
         EngineLog.Sink = null;
         var renderer = new CountingRenderer();
         var host = new HeadlessHost(new Runtime(), 1f / 60f);
         scenario.Setup(host);
-        for (int i = 0; i < scenario.WarmupFrames; i++)
+        for (int i = 0; i < warmup; i++)
         {
             scenario.BeforeFrame(host, i);
             host.Step();
@@ -47,7 +51,7 @@ public static class Runner
         for (int i = 0; i < frames; i++)
         {
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
-            scenario.BeforeFrame(host, scenario.WarmupFrames + i);
+            scenario.BeforeFrame(host, warmup + i);
             var steps = physics.StepCount;
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
