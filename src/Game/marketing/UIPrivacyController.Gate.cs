@@ -316,7 +316,21 @@ public partial class UIPrivacyController
             if (form.SubmitButton is not null) form.SubmitButton.Interactable = interactable;
     }
 
-    public void PelmoraPrivacyPolicyURL() => Application.OpenURL(_privacyPolicyHost + "/privacy");
+    internal const string PrivacyPolicyPath = "/privacy";
+    internal const string PrivacyPolicyNotSetError = "UIPrivacyController Error - The privacy policy host is not set.";
+
+    /// <summary>The maker's privacy-policy page: "/privacy" on the host setting.</summary>
+    public void PelmoraPrivacyPolicyURL()
+    {
+        var host = (_privacyPolicyHost ?? string.Empty).Trim().TrimEnd('/');
+        if (host.Length == 0)
+        {
+            // Without a host the path alone would go to the opener, which refuses it unseen.
+            Debug.LogError(PrivacyPolicyNotSetError);
+            return;
+        }
+        Application.OpenURL(host + PrivacyPolicyPath);
+    }
 
     public void SetDebugAgeRangeType(AgeRangeType ageRangeType) => _debugAgeRangeType = ageRangeType;
 }
