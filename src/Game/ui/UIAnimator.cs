@@ -62,7 +62,7 @@ public partial class UIAnimator : Behaviour
     /// The screen's content: the rectangle of its first child. The shared UI background, once
     /// brought behind this screen, sits first among the children and is not the content.
     /// </summary>
-    private RectTransform? ContentRectTransform()
+    internal RectTransform? ContentRectTransform()
     {
         for (int i = 0; i < Transform.ChildCount; i++)
         {

@@ -169,8 +169,8 @@ public partial class UITutorial : Behaviour
                 break;
         }
         ApplyLastPageRule();
-        // The revealed buttons pulse.
-        var content = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject : GameObject;
+        // The revealed buttons pulse. The content is the animator's, not the UI background that may sit first.
+        var content = _uiAnimator?.ContentRectTransform()?.GameObject ?? GameObject;
         foreach (var animator in content.GetComponentsInChildren<UIRectTransformScaleAnimator>(includeInactive: true))
         {
             animator.StopAnimation();
@@ -278,7 +278,10 @@ public partial class UITutorial : Behaviour
         if (_tutorialInProgress && _currentTutorialPageIndex <= _furthestCompletedPageIndex) TutorialCheckpointComplete();
     }
 
-    /// <summary>On the last page play game replaces next; elsewhere play game is hidden.</summary>
+    /// <summary>
+    /// On the last page play game replaces next; elsewhere play game is hidden. A lone page has
+    /// nowhere to turn, so it never offers previous or next.
+    /// </summary>
     private void ApplyLastPageRule()
     {
         var scroller = _tutorialPageUIScrollRectSnapScroll;
@@ -292,6 +295,9 @@ public partial class UITutorial : Behaviour
         {
             _playGameButtonObject?.SetActive(false);
         }
+        if (_maxTutorialPages > 1) return;
+        _previousTutorialPageButtonObject?.SetActive(false);
+        _nextTutorialPageButtonObject?.SetActive(false);
     }
 
     private void StartPageAnimations(int pageIndex)

@@ -9,7 +9,7 @@ namespace SirenDash.Game.Tests.UI;
 public class UITutorialTests : ScreenFixture
 {
     private UIController LoadTutorial(int pages, TutorialButtonDisplayType buttons = TutorialButtonDisplayType.AlwaysBothButtons,
-        DisplayType displayType = DisplayType.FirstLaunchEveryGameplay, bool optionsSwitch = true)
+        DisplayType displayType = DisplayType.FirstLaunchEveryGameplay, bool optionsSwitch = true, string nextButtonPulse = "")
     {
         var pageJson = string.Join(",", Enumerable.Range(1, pages).Select(i => $$"""{ "name": "Page {{i}}", "rectTransform": { "sizeDelta": [300, 200] } }"""));
         var ui = LoadScreens(
@@ -35,7 +35,7 @@ public class UITutorialTests : ScreenFixture
                       "children": [ { "name": "Container", "rectTransform": {}, "children": [ {{pageJson}} ] } ] },
                     { "name": "Dots", "rectTransform": {}, "children": [ { "name": "Dot", "rectTransform": {}, "components": [ { "type": "Image" } ] } ] },
                     { "name": "Previous", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ] },
-                    { "name": "Next", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ] },
+                    { "name": "Next", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } {{nextButtonPulse}} ] },
                     { "name": "Play", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button" } ] },
                     { "name": "Caltrop Cooldown", "rectTransform": {}, "components": [ { "type": "Text" } ] }
                     """,
@@ -160,17 +160,41 @@ public class UITutorialTests : ScreenFixture
         Assert.True(tutorial.TutorialCheckpointIsComplete);
     }
 
-    [Fact]
-    public void A_single_page_hides_the_dots_and_the_page_buttons_and_shows_play_once_complete()
+    /// <summary>A lone page is the last one: play shows by the last-page rule, never a page button, before or after its checkpoint.</summary>
+    [Theory]
+    [InlineData(TutorialButtonDisplayType.AlwaysBothButtons, true)]
+    [InlineData(TutorialButtonDisplayType.AlwaysNextButton, true)]
+    [InlineData(TutorialButtonDisplayType.WhenCompleteBothButtons, false)]
+    [InlineData(TutorialButtonDisplayType.WhenCompleteNextButton, false)]
+    public void A_single_page_hides_the_dots_and_the_page_buttons_and_shows_play_once_complete(TutorialButtonDisplayType type, bool playAtOnce)
     {
-        var ui = LoadTutorial(1, TutorialButtonDisplayType.WhenCompleteBothButtons);
+        var ui = LoadTutorial(1, type);
         Assert.False(Part("Dots").ActiveSelf);
         ui.DisplayUIGame();
         Assert.Equal(T.Tutorial, ui.ActiveUI);
         Assert.False(Part("Dots").ActiveSelf);
-        Assert.Equal((false, false, false), Buttons);
+        Assert.Equal((false, false, playAtOnce), Buttons);
         ui.UITutorial.TutorialCheckpointComplete();
-        Assert.Equal((true, false, true), Buttons);
+        Assert.Equal((false, false, true), Buttons);
+    }
+
+    [Fact]
+    public void A_completed_checkpoint_starts_the_pulse_of_the_revealed_buttons_behind_the_UI_background()
+    {
+        var ui = LoadTutorial(3, TutorialButtonDisplayType.WhenCompleteNextButton,
+            nextButtonPulse: """, { "type": "UIRectTransformScaleAnimator", "fields": { "_animateOnPause": true } }""");
+        ui.DisplayUIGame();
+        // The tutorial pulls the background behind itself: it is now the screen's first child, before the content.
+        Assert.True(BackgroundShown(ui));
+        Assert.Same(ui.UIBackgroundGO.Transform, ScreenObject(T.Tutorial).Transform.GetChild(0));
+        var pulse = Part("Next").GetComponent<UIRectTransformScaleAnimator>()!;
+        Assert.False(pulse.Animating);
+
+        ui.UITutorial.TutorialCheckpointComplete();
+        Assert.True(Part("Next").ActiveSelf);
+        Assert.True(pulse.Animating);
+        Settle();
+        Assert.NotEqual(1f, Part("Next").Transform.LocalScale.X);
     }
 
     [Fact]
