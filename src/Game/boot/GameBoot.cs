@@ -17,6 +17,8 @@ public static class GameBoot
         return SceneManager.LoadScene(options.SkipLogo ? GameBootOptions.GameScene : GameBootOptions.StartupScene);
     }
 
+    public const string DefaultFontName = "Default";
+
     /// <summary>Everything <see cref="Start"/> does before the first scene loads.</summary>
     public static void Prepare(Runtime runtime, GameBootOptions options)
     {
@@ -24,6 +26,15 @@ public static class GameBoot
         AudioMixer.RegisterReferences(runtime.Assets);
         // Layer names in scenes and prefabs resolve through these settings, so they come first.
         runtime.Physics.Settings = LoadPhysicsSettings(runtime.Assets.RootPath);
+        // Texts made by code (overlays, test ads, the web view) write in the game's own face.
+        try
+        {
+            runtime.UI.DefaultFont = runtime.Assets.GetFont(DefaultFontName);
+        }
+        catch (ContentException ex)
+        {
+            EngineLog.Log(LogType.Warning, $"GameBoot: no default font for texts made by code ({ex.Message})", string.Empty);
+        }
         if (options.Seed is { } seed) RandomExtension.Seed(seed);
     }
 

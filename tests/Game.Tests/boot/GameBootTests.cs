@@ -36,6 +36,20 @@ public sealed class GameBootTests : GameFixture
     }
 
     [Fact]
+    public void Texts_made_by_code_write_in_the_contents_default_font_and_a_content_set_without_one_still_boots()
+    {
+        GameBoot.Prepare(Runtime, new GameBootOptions(_root));
+        Assert.Null(Runtime.UI.DefaultFont);
+        Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Message.Contains("no default font"));
+
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
+        Directory.CreateDirectory(Path.Combine(_root, "Fonts"));
+        foreach (var file in Directory.GetFiles(shipped)) File.Copy(file, Path.Combine(_root, "Fonts", Path.GetFileName(file)));
+        GameBoot.Prepare(Runtime, new GameBootOptions(_root));
+        Assert.Equal(GameBoot.DefaultFontName, Runtime.UI.DefaultFont?.Name);
+    }
+
+    [Fact]
     public void Mixer_groups_resolve_as_references_after_boot()
     {
         GameBoot.Prepare(Runtime, new GameBootOptions(_root));

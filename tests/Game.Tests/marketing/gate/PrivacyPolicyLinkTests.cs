@@ -55,7 +55,7 @@ public sealed class PrivacyPolicyLinkTests : ScreenFixture
 /// <summary>The shipped gate's policy buttons reach a web page.</summary>
 public sealed class ShippedPrivacyPolicyLinkTests : ShippedContentFixture
 {
-    [Fact(Skip = "until the shipped UIPrivacyController (UI Controller/Canvas/UI Privacy) has its _privacyPolicyHost")]
+    [Fact]
     public void Both_forms_policy_buttons_open_an_https_privacy_page()
     {
         Runtime.Current = Runtime;
