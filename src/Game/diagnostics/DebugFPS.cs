@@ -95,9 +95,13 @@ public sealed class DebugFPS : Behaviour
 
         _fpsColor = FpsColor(fps);
         _fpsAvgColor = AverageColor(avg);
-        var reserved = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        var allocated = GC.GetTotalMemory(false);
-        SetText(BuildText(fps, ms, avg, avgMs, reserved, allocated, DebugDeviceInfo.Read()));
+        // Hidden overlays (F3 off) keep counting but build no text, so a shipped game spends nothing on them.
+        if (_label is null || _label.GameObject.ActiveInHierarchy)
+        {
+            var reserved = GC.GetGCMemoryInfo().TotalCommittedBytes;
+            var allocated = GC.GetTotalMemory(false);
+            SetText(BuildText(fps, ms, avg, avgMs, reserved, allocated, DebugDeviceInfo.Read()));
+        }
         _frames = 0;
         _lastInterval = now;
     }

@@ -57,6 +57,35 @@ public sealed class BootRunTests : ShippedContentFixture
     }
 
     [Fact]
+    public void The_debug_overlays_and_the_log_file_come_with_the_start_up_and_stay_hidden_until_F3()
+    {
+        GameBoot.Start(Runtime, Options);
+        TickUntilGameActive();
+
+        var debug = DebugController.Instance;
+        Assert.NotNull(debug);
+        Assert.True(EngineObject.IsAlive(debug), "the overlays survive the switch to the game");
+        var root = debug!.DebugRoot!.GameObject;
+        var fps = debug.GetComponent<DebugFPS>()!.Label!.Text;
+        Assert.False(root.ActiveSelf);
+        Seconds(1.5f);
+        Assert.Equal(string.Empty, fps.Value); // hidden overlays write nothing
+        Runtime.Input.SetKey(Key.F3, true);
+        Runtime.Tick(Dt);
+        Runtime.Input.SetKey(Key.F3, false);
+        Seconds(1.5f);
+        Assert.True(root.ActiveSelf);
+        Assert.Contains("FPS:", fps.Value);
+
+        Debug.Log("Boot check");
+        Runtime.Tick(Dt);
+        var file = Path.Combine(DataFolder, "Debug.dat");
+        Assert.True(File.Exists(file), "the log file is written in the data folder");
+        Assert.Contains("Boot check", File.ReadAllText(file));
+        AssertNoProblems("overlays");
+    }
+
+    [Fact]
     public void A_run_plays_from_the_main_menu_to_the_end_without_errors()
     {
         GameBoot.Start(Runtime, Options);
