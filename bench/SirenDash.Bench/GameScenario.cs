@@ -120,6 +120,17 @@ public sealed class PursuersScenario : GameScenario
 
     public override int LivePursuers => _live;
 
+    public override void Report(HeadlessHost host)
+    {
+        base.Report(host);
+        var world = WorldController.Instance?.WorldTransform;
+        if (world is null) return;
+        int wrecked = 0;
+        for (int i = 0; i < world.ChildCount; i++)
+            if (world.GetChild(i).GameObject.ActiveInHierarchy && world.GetChild(i).GameObject.GetComponent<Trooper>() is { CurrentHealth: <= 0 }) wrecked++;
+        Console.Error.WriteLine($"  pursuers placed by the harness: {_placed} over {host.FramesRun} frames; wrecks still in the world at the end: {wrecked}");
+    }
+
     private static int CountLive(Transform world)
     {
         int n = 0;
@@ -139,14 +150,8 @@ public sealed class PursuersScenario : GameScenario
         go.Transform.LocalEulerAngles = new Vector3(0, 0, angle * MathUtil.Rad2Deg + 90f);
         go.SetActive(true);
         go.GetComponent<Trooper>()!.Setup();
-        _spawned++;
+        _placed++;
     }
 
-    private int _spawned;
-
-    public override void Report(HeadlessHost host)
-    {
-        base.Report(host);
-        Console.Error.WriteLine($"  pursuers placed by the harness: {_spawned} over {host.FramesRun} frames");
-    }
+    private int _placed;
 }
