@@ -47,6 +47,10 @@ public partial class UIAnimator : Behaviour
     private Tween? _transitionTween;
     private Tween? _vanishTween;
 
+    // A leaving screen takes no more taps: a second click on a close or yes button while the screen
+    // animates away would otherwise act on the screen now in front (the main menu asks to quit).
+    private CanvasGroup? _contentGroup;
+
     protected override void Awake()
     {
         var controller = UIController.Instance;
@@ -78,6 +82,7 @@ public partial class UIAnimator : Behaviour
         var content = _uiRectTransform;
         if (content is null) return;
         StopTransition();
+        SetContentInteractable(content, true);
         content.LocalScale = Vector3.One;
         switch (_displayAnimation)
         {
@@ -120,6 +125,7 @@ public partial class UIAnimator : Behaviour
         var content = _uiRectTransform;
         if (content is null) return;
         StopTransition();
+        SetContentInteractable(content, false);
         switch (_hideAnimation)
         {
             case HideAnimationType.CenterToTop:
@@ -147,6 +153,14 @@ public partial class UIAnimator : Behaviour
 
     private void SlideOut(RectTransform content, Vector2 to)
         => _transitionTween = content.AnchorMoveTo(to, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+
+    /// <summary>Whether the buttons on the screen's content react; the look of the content is untouched.</summary>
+    private void SetContentInteractable(RectTransform content, bool interactable)
+    {
+        if (_contentGroup is null || !ReferenceEquals(_contentGroup.GameObject, content.GameObject))
+            _contentGroup = content.GameObject.GetComponent<CanvasGroup>() ?? content.GameObject.AddComponent<CanvasGroup>();
+        _contentGroup.Interactable = interactable;
+    }
 
     /// <summary>Stops what an earlier request started, so the latest request decides where the content ends.</summary>
     private void StopTransition()
@@ -182,6 +196,7 @@ public partial class UIAnimator : Behaviour
         if (content is null) return;
         StopTransition();
         _uiRectTransform = content;
+        SetContentInteractable(content, true);
         content.AnchoredPosition = Vector2.Zero;
     }
 
@@ -191,6 +206,7 @@ public partial class UIAnimator : Behaviour
         if (content is null) return;
         StopTransition();
         _uiRectTransform = content;
+        SetContentInteractable(content, false);
         content.AnchoredPosition = new Vector2(0f, -OffScreenDistance);
     }
 
