@@ -50,6 +50,7 @@ internal static class Tour
         foreach (var step in Shop()) yield return step;
         foreach (var step in Missions(notes)) yield return step;
         foreach (var step in ResetQuestion()) yield return step;
+        foreach (var step in Credits()) yield return step;
 
         if (ads) foreach (var step in RewardedVideo(services)) yield return step;
 
@@ -117,6 +118,17 @@ internal static class Tour
         yield return new WaitSeconds("the menu to settle", 1);
     }
 
+    private static IEnumerable<TourStep> Credits()
+    {
+        UI.DisplayUICredits();
+        yield return new WaitUntil("the credits", () => TourScene.Showing(UIType.Credits), 10);
+        yield return new WaitSeconds("the credits to settle", Settle);
+        yield return new Shot("credits.png");
+        UI.UIHide();
+        yield return new WaitUntil("the main menu after the credits", () => TourScene.Showing(UIType.MainMenu), 10);
+        yield return new WaitSeconds("the menu to settle", 1);
+    }
+
     private static IEnumerable<TourStep> RewardedVideo(PlatformServices services)
     {
         var video = services.AdNetwork.SimulatedRewardedVideo;
@@ -150,6 +162,7 @@ internal static class Tour
 
         // The rest of the run is sped up: the driver lets go and the pursuers' rams are dealt out directly.
         if (AutoplayDriver.Current is { } driver) EngineObject.Destroy(driver.GameObject);
+        TourScene.AllowRatePrompt();
         var hits = new DamageTicker();
         yield return new WaitUntil("the end of the run", () => hits.HitUntilOver(), 60);
         if (TourScene.Showing(UIType.GameContinue))
@@ -173,5 +186,12 @@ internal static class Tour
         }
         yield return new WaitSeconds("the score to count up", 2);
         yield return new Shot("game-over.png");
+
+        // Past the fifth run of a launch the game over offers the rate prompt.
+        UI.DisplayUIRateGame();
+        yield return new WaitUntil("the rate prompt", () => TourScene.Showing(UIType.RateGame), 10);
+        TourScene.SetRateStars(0.7f);
+        yield return new WaitSeconds("the prompt to settle", Settle);
+        yield return new Shot("rate-prompt.png");
     }
 }

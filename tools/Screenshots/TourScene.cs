@@ -112,6 +112,23 @@ internal static class TourScene
     /// The house banner's page is on screen with its pictures in: the web view inside the ad
     /// controller's banner panel is active and none of its images is still waiting (clear).
     /// </summary>
+    /// <summary>Lets the rate prompt come up at the next chance: enough runs this launch, not answered, not postponed.</summary>
+    public static void AllowRatePrompt()
+    {
+        var game = GameController.Instance!;
+        while (game.GamePlayCounter <= 4) game.IncrementGamePlayCounter();
+        var save = SaveGameController.Instance!.SaveGameData;
+        save.UIRateGameEnabled = true;
+        save.UIRateGameNextShowTime = 0;
+    }
+
+    /// <summary>Moves the rate prompt's star slider as a finger would.</summary>
+    public static void SetRateStars(float value)
+    {
+        var prompt = UIController.Instance!.UIRateGame.GameObject;
+        prompt.Transform.Find("Content/Panel/Android/Stars/Slider")!.GameObject.GetComponent<Slider>()!.Value = value;
+    }
+
     public static bool HouseBannerPageDrawn()
     {
         var ads = AdController.Instance;

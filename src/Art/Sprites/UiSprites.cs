@@ -16,6 +16,7 @@ public static class UiSprites
         list.Add(new SpriteDef("UI_Button_Secondary", "ui", 128, 88, Ppu, c => DrawButton(c, Palette.UiSecondary, Palette.UiSecondaryDark)) { Border = [36, 40, 36, 32] });
         list.Add(new SpriteDef("UI_Button_Good", "ui", 128, 88, Ppu, c => DrawButton(c, Palette.UiGood, Palette.UiGoodDark)) { Border = [36, 40, 36, 32] });
         list.Add(new SpriteDef("UI_Button_Disabled", "ui", 128, 88, Ppu, c => DrawButton(c, Palette.UiOff, Palette.UiOff.Darken(0.3f))) { Border = [36, 40, 36, 32] });
+        list.Add(new SpriteDef("UI_Button_Light", "ui", 128, 88, Ppu, c => DrawButton(c, Rgba.Hex("#f4f6fa"), Rgba.Hex("#b8c2d6"))) { Border = [36, 40, 36, 32] });
         list.Add(new SpriteDef("UI_Button_Round", "ui", 112, 112, Ppu, c => DrawRound(c, Palette.UiPrimary, Palette.UiPrimaryDark)));
         list.Add(new SpriteDef("UI_Button_RoundBlue", "ui", 112, 112, Ppu, c => DrawRound(c, Palette.UiSecondary, Palette.UiSecondaryDark)));
         list.Add(new SpriteDef("UI_Button_Gadget", "ui", 144, 144, Ppu, c => DrawRound(c, Rgba.Hex("#ffffff"), Rgba.Hex("#b8c2d6"))));

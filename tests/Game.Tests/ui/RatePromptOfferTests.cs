@@ -49,6 +49,30 @@ public sealed class RatePromptOfferTests : ShippedContentFixture
         Assert.Equal(T.RateGame, ui.ActiveUI);
     }
 
+    [Fact]
+    public void The_shipped_prompt_lights_its_stars_and_the_submit_caption_not_the_later_one()
+    {
+        var ui = Boot(runs: 5);
+        ui.DisplayUICredits();
+        Frames(30);
+        ui.DisplayUIRateGame();
+        Frames(30);
+        Assert.Equal(T.RateGame, ui.ActiveUI);
+        var form = "Content/Panel/Android/";
+        // A finger on the fourth star of the row: the slider spans the row from 0 to 1.
+        var slider = Find(T.RateGame, form + "Stars/Slider").GetComponent<Slider>()!;
+        Assert.Equal((0f, 1f, false), (slider.MinValue, slider.MaxValue, slider.WholeNumbers));
+        slider.Value = 0.7f;
+        Frames(2);
+
+        var stars = Enumerable.Range(0, 5).Select(i => Find(T.RateGame, form + "Stars/Star " + i).GetComponent<Image>()!.Color).ToArray();
+        Assert.Equal(new[] { UIRateGame.LitColor, UIRateGame.LitColor, UIRateGame.LitColor, UIRateGame.LitColor, UIRateGame.UnlitColor }, stars);
+        Assert.Equal(UIRateGame.LitColor, Find(T.RateGame, form + "Submit Button/Label").GetComponent<Text>()!.Color);
+        Assert.True(Find(T.RateGame, form + "Submit Button").GetComponent<Button>()!.Interactable);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), Find(T.RateGame, form + "Later Button/Label").GetComponent<Text>()!.Color);
+        Assert.True(Find(T.RateGame, form + "Later Button").GetComponent<Button>()!.Interactable, "not now stays open to the player");
+    }
+
     [Theory]
     [InlineData(true, T.RateGame, null)]
     [InlineData(false, T.Credits, "https://play.google.com/store/apps/details?id=com.nightshiftgames.sirendash")]
