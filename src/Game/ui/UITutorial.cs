@@ -64,6 +64,9 @@ public partial class UITutorial : Behaviour
     {
         _uiAnimator = GetComponent<UIAnimator>()!;
         _tutorialPageUIScrollRectSnapScroll = GetComponentInChildren<UIScrollRectSnapScroll>(includeInactive: true)!;
+        // The pages turn only with the tutorial's own buttons, in step with its exercises: a swipe over a
+        // page (its gadget buttons) must not carry the scroller to another page behind the tutorial's back.
+        if (_tutorialPageUIScrollRectSnapScroll?.GetComponent<ScrollRect>() is { } pageScroll) pageScroll.Enabled = false;
 
         _tutorialPageList.Clear();
         if (_tutorialPageContainer is not null)

@@ -99,6 +99,38 @@ public sealed class ShippedTutorialTests : ShippedContentFixture
         Assert.Empty(Problems());
     }
 
+    /// <summary>A quick swipe across the gadget page, started on one of its buttons, which the scroll area would take for a page turn.</summary>
+    [Theory]
+    [InlineData(1, "Gadgets/Oil Button")]
+    [InlineData(1, "Gadgets/Caltrop Button")]
+    public void A_swipe_over_a_page_leaves_the_tutorial_on_that_page(int page, string from)
+    {
+        var ui = FirstRun();
+        var tutorial = ui.UITutorial;
+        for (int i = 0; i < page; i++) tutorial.NextTutorialPageUsingNextButton();
+        Frames(5);
+        var scroller = tutorial.GetComponentInChildren<UIScrollRectSnapScroll>(includeInactive: true)!;
+        var start = ScreenObject(T.Tutorial).Transform.Find("Content/Panel/Scroll/Pages/" + from)!.Position;
+        var at = new Vector2(start.X, start.Y);
+
+        var events = EventSystem.Current!;
+        events.ProcessPointerDown(0, at);
+        for (int i = 1; i <= 5; i++)
+        {
+            events.ProcessPointerMove(0, at - new Vector2(20 * i, 0));
+            Frames(1);
+        }
+        events.ProcessPointerUp(0, at - new Vector2(100, 0));
+        events.RemovePointer(0);
+        Frames(60);
+
+        Assert.Equal(page, tutorial.CurrentTutorialPageIndex);
+        Assert.Equal(page, scroller.CurrentPage);
+        Assert.False(tutorial.TutorialCheckpointIsComplete);
+        Assert.Equal((false, false, false), Buttons);
+        Assert.Empty(Problems());
+    }
+
     [Fact]
     public void The_second_run_of_a_launch_starts_without_the_tutorial()
     {
