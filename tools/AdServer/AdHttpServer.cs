@@ -112,7 +112,7 @@ public sealed class AdHttpServer : IAsyncDisposable, IDisposable
             case "/adb": return Feed(query);
             case "/crosspromotion": return CrossPromotion(query);
             case "/privacy": return (200, "text/html; charset=utf-8", Encoding.UTF8.GetBytes(Expand(_config.PrivacyHtml)));
-            case "/banner.png": return Picture(320, 50, 0x20, 0x60, 0xC0);
+            case "/banner.png": return Banner();
         }
         if (path.StartsWith("/icons/", StringComparison.Ordinal) && path.EndsWith(".png", StringComparison.Ordinal)
             && int.TryParse(path["/icons/".Length..^4], NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
@@ -169,6 +169,18 @@ public sealed class AdHttpServer : IAsyncDisposable, IDisposable
     {
         if (_config.Fault == FaultMode.MalformedJson) json = json[..(json.Length / 2)];
         return Encoding.UTF8.GetBytes(json);
+    }
+
+    private (int, string, byte[]) Banner()
+    {
+        if (_config.Fault == FaultMode.NonImageIcon) return (200, "text/plain", "this is not a picture"u8.ToArray());
+        var icons = new List<(byte, byte, byte)>();
+        foreach (var g in _config.CrossPromotion)
+        {
+            var c = Engine.Color.TryParseHex(g.IconColor, out var col) ? col : new Engine.Color(0.2f, 0.5f, 0.9f, 1f);
+            icons.Add(((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255)));
+        }
+        return (200, "image/png", BannerPicture.Draw(320, 50, icons));
     }
 
     private (int, string, byte[]) Picture(int w, int h, byte r, byte g, byte b)

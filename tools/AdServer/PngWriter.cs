@@ -13,7 +13,10 @@ public static class PngWriter
     /// An app-icon look in the colour: rounded corners, light at the top and darker below, with a
     /// white play mark, so a promoted game reads as a game and not as a broken picture.
     /// </summary>
-    public static byte[] Icon(int width, int height, byte r, byte g, byte b)
+    public static byte[] Icon(int width, int height, byte r, byte g, byte b) => Encode(width, height, IconPixels(width, height, r, g, b));
+
+    /// <summary>The icon's RGBA rows, top first, for drawing it into a larger picture.</summary>
+    public static byte[] IconPixels(int width, int height, byte r, byte g, byte b)
     {
         var rgba = new byte[width * height * 4];
         var radius = Math.Min(width, height) * 0.22f;
@@ -30,7 +33,7 @@ public static class PngWriter
             rgba[i + 2] = white ? (byte)255 : Shade(b, shade);
             rgba[i + 3] = (byte)(cover * 255f);
         }
-        return Encode(width, height, rgba);
+        return rgba;
     }
 
     private static byte Shade(byte channel, float factor) => (byte)Math.Clamp(channel * factor, 0f, 255f);
