@@ -16,10 +16,17 @@ public abstract class LoopingAnimator : Behaviour
     [SerializeField] private bool _animateOnPause;
     private bool _animating;
     private Coroutine? _animationRoutine;
-    private Sequence? _animationSequence;
+    private Tween? _animationSequence;
+    private int _cyclesStarted;
+    private object? _cycleWait;
+    private float _cycleWaitSeconds;
+    private bool _cycleWaitRealTime;
     private bool _resumeOnEnable;
 
     public bool Animating => _animating;
+
+    /// <summary>Cycles begun since creation; each start of a cycle counts, a replayed one too.</summary>
+    public int CyclesStarted => _cyclesStarted;
 
     /// <summary>Real time instead of game time, so the cue keeps moving over a paused game.</summary>
     protected bool AnimateOnPause => _animateOnPause;
@@ -31,7 +38,10 @@ public abstract class LoopingAnimator : Behaviour
     protected abstract float CycleTime { get; }
 
     /// <summary>The tweens of one cycle; the update mode and target are set here.</summary>
-    protected abstract Sequence BuildCycle();
+    protected abstract Tween BuildCycle();
+
+    /// <summary>A member whose cycle is one plain tween keeps it and plays it again each cycle, making nothing new.</summary>
+    protected virtual bool ReplaysCycle => false;
 
     /// <summary>Puts the property back where it rests, at once.</summary>
     protected abstract void SnapBack();
@@ -83,6 +93,19 @@ public abstract class LoopingAnimator : Behaviour
     /// <summary>Plays a zero-length snap tween on this animator's clock within the call.</summary>
     protected void SnapNow(Tween snap) => AnimatorClock.SnapNow(snap.SetUpdate(_animateOnPause));
 
+    // The wait between cycles is the same each time; it is made again only when its settings change.
+    private object CycleWait()
+    {
+        var seconds = CycleTime;
+        if (_cycleWait is null || seconds != _cycleWaitSeconds || _animateOnPause != _cycleWaitRealTime)
+        {
+            _cycleWait = AnimatorClock.Wait(seconds, _animateOnPause);
+            _cycleWaitSeconds = seconds;
+            _cycleWaitRealTime = _animateOnPause;
+        }
+        return _cycleWait;
+    }
+
     private IEnumerator AnimationRoutine()
     {
         var delay = StartDelay;
@@ -90,9 +113,14 @@ public abstract class LoopingAnimator : Behaviour
         BeginCycles();
         while (true)
         {
-            _animationSequence?.Kill();
-            _animationSequence = BuildCycle().SetUpdate(_animateOnPause).SetTarget(this);
-            yield return AnimatorClock.Wait(CycleTime, _animateOnPause);
+            _cyclesStarted++;
+            if (ReplaysCycle && _animationSequence is { } kept) kept.Replay();
+            else
+            {
+                _animationSequence?.Kill();
+                _animationSequence = BuildCycle().SetUpdate(_animateOnPause).SetTarget(this);
+            }
+            yield return CycleWait();
             if (!_repeat)
             {
                 StopAnimation();

@@ -25,8 +25,10 @@ public abstract class ScalePunchAnimator : EasedLoopingAnimator
     // The punch settles a little after its duration.
     protected override float CycleTime => _duration + 0.05f + NextAnimationDelay;
 
-    protected override Sequence BuildCycle()
-        => Tweens.Sequence().Append(_transform.PunchScale(_animationPunchScale, _duration, _animationVibrato, _animationElasticity).SetEase(Ease));
+    protected override Tween BuildCycle() => _transform.PunchScale(_animationPunchScale, _duration, _animationVibrato, _animationElasticity).SetEase(Ease);
+
+    // Buttons pulse for as long as their screen is up; the one punch is kept and replayed.
+    protected override bool ReplaysCycle => true;
 
     protected override void SnapBack() => Snap(_transform.ScaleTo(_sourceScale, 0f));
 }

@@ -36,17 +36,17 @@ public class AnimatorCycleTests : GameFixture
         { nameof(UIRectTransformAnchoredPositionAnimator), 1.5f, 0.3f },
     };
 
-    /// <summary>Seconds between the starts of the first two cycles, seen as the animator replacing its tween sequence.</summary>
+    /// <summary>Seconds until the animator begins its next cycle.</summary>
     private float MeasureCycle(AnimatorRig rig, float limit)
     {
-        var first = rig.Sequence;
-        Assert.NotNull(first);
+        var first = rig.Cycles;
+        Assert.True(first > 0, "a cycle is running");
         var elapsed = 0f;
         while (elapsed < limit)
         {
             Frames(1, Step);
             elapsed += Step;
-            if (!ReferenceEquals(rig.Sequence, first)) return elapsed;
+            if (rig.Cycles != first) return elapsed;
         }
         return float.PositiveInfinity;
     }
@@ -89,12 +89,12 @@ public class AnimatorCycleTests : GameFixture
         Time.TimeScale = 0f;
         frozen.StartAnimation();
         running.StartAnimation();
-        var frozenSequence = frozen.Sequence;
+        var frozenCycles = frozen.Cycles;
         Run(inside);
         Assert.True(Near(frozen.Read(), frozen.Source), $"{member} moved on game time while paused");
         Assert.False(Near(running.Read(), running.Source), $"{member} stood still on real time");
         Run(cycle);
-        Assert.Same(frozenSequence, frozen.Sequence);
+        Assert.Equal(frozenCycles, frozen.Cycles);
         Assert.True(frozen.Animating);
         Time.TimeScale = 1f;
     }
@@ -105,16 +105,16 @@ public class AnimatorCycleTests : GameFixture
     {
         var rig = AnimatorRig.Create(member, a => AnimatorRig.Set(a, "_repeat", false));
         rig.StartAnimation();
-        var first = rig.Sequence;
+        var first = rig.Cycles;
         Run(cycle + 0.05f);
         Assert.False(rig.Animating);
-        Assert.Same(first, rig.Sequence);
+        Assert.Equal(first, rig.Cycles);
         if (member == nameof(UIImageSpriteAnimator)) Frames(2, Step);
         Assert.True(Near(rig.Read(), rig.StopValue));
 
         rig.StartAnimation();
         Assert.True(rig.Animating);
-        Assert.NotSame(first, rig.Sequence);
+        Assert.Equal(first + 1, rig.Cycles);
         // The path members rest at the first waypoint, so look while they head for the second.
         Run(rig.SnapTarget is null ? inside : inside + 0.6f);
         Assert.False(Near(rig.Read(), rig.StopValue));
@@ -131,7 +131,20 @@ public class AnimatorCycleTests : GameFixture
         Frames(5, Step);
         Assert.True(Near(rig.Read(), rig.Source));
         Assert.False(rig.Animating);
-        Assert.Null(rig.Sequence);
+        Assert.Equal(0, rig.Cycles);
+    }
+
+    [Fact]
+    public void A_pulsing_punch_makes_nothing_new_cycle_after_cycle()
+    {
+        var rig = AnimatorRig.Create(nameof(UIRectTransformPunchScaleAnimator));
+        rig.StartAnimation();
+        Run(3f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var cycles = rig.Cycles;
+        Run(6f);
+        Assert.True(rig.Cycles > cycles + 2, "several cycles ran");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
@@ -139,10 +152,9 @@ public class AnimatorCycleTests : GameFixture
     {
         var rig = AnimatorRig.Create(nameof(UIRectTransformScaleAnimator));
         rig.StartAnimation();
-        var sequence = rig.Sequence;
         Run(0.2f);
         rig.StartAnimation();
-        Assert.Same(sequence, rig.Sequence);
+        Assert.Equal(1, rig.Cycles);
         Assert.Equal(1.8f - 0.2f, MeasureCycle(rig, 3f), 0.015f);
     }
 
@@ -166,11 +178,11 @@ public class AnimatorCycleTests : GameFixture
     {
         var rig = AnimatorRig.Create(nameof(UIRectTransformScaleAnimator), a => AnimatorRig.Set(a, "_startDelay", 0.5f));
         rig.StartAnimation();
-        Assert.Null(rig.Sequence);
+        Assert.Equal(0, rig.Cycles);
         Run(0.45f);
-        Assert.Null(rig.Sequence);
+        Assert.Equal(0, rig.Cycles);
         Run(0.1f);
-        Assert.NotNull(rig.Sequence);
+        Assert.Equal(1, rig.Cycles);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class AnimatorRig
 
     public bool Animating => Animator.Animating;
 
-    public object? Sequence => Get(Animator, "_animationSequence");
+    public int Cycles => Animator.CyclesStarted;
 
     public static void Set(object target, string name, object? value) => Field(target.GetType(), name).SetValue(target, value);
 
