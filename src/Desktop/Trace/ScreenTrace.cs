@@ -42,7 +42,7 @@ internal sealed class ScreenTrace : IDisposable
         if (screen != _screen)
         {
             _screen = screen;
-            _buttons = PressableButtons(ScreenObject(ui, screen));
+            _buttons = PressableButtons(ui.ViewObject(screen));
             if (_centres.Length < _buttons.Count) _centres = new Vector2[_buttons.Count * 2];
             _stillFrames = 0;
             _settled = false;
@@ -53,7 +53,7 @@ internal sealed class ScreenTrace : IDisposable
         else if (++_stillFrames >= SettleFrames)
         {
             // A button may have come up during the slide-in (a delayed No); it must stand still too.
-            var now = PressableButtons(ScreenObject(ui, screen));
+            var now = PressableButtons(ui.ViewObject(screen));
             if (!SameButtons(now))
             {
                 _buttons = now;
@@ -147,30 +147,6 @@ internal sealed class ScreenTrace : IDisposable
         foreach (var c in root.GetComponentsInChildren<Selectable>(includeInactive: false))
             if (c is Button && c.IsActiveAndEnabled && c.IsInteractable()) found.Add(c);
         return found;
-    }
-
-    private static GameObject? ScreenObject(UIController ui, UIController.UIType screen)
-    {
-        Behaviour? view = screen switch
-        {
-            UIController.UIType.Game => ui.UIGame,
-            UIController.UIType.Privacy => ui.UIPrivacyController,
-            UIController.UIType.MainMenu => ui.UIMainMenu,
-            UIController.UIType.Options => ui.UIOptions,
-            UIController.UIType.Credits => ui.UICredits,
-            UIController.UIType.Shop => ui.UIShop,
-            UIController.UIType.IAPShop => ui.UIIAPShop,
-            UIController.UIType.Mission => ui.UIMission,
-            UIController.UIType.Pause => ui.UIPause,
-            UIController.UIType.GameContinue => ui.UIGameContinue,
-            UIController.UIType.GameOver => ui.UIGameOver,
-            UIController.UIType.Tutorial => ui.UITutorial,
-            UIController.UIType.RateGame => ui.UIRateGame,
-            UIController.UIType.Confirm => ui.UIConfirm,
-            UIController.UIType.Info => ui.UIInfo,
-            _ => null,
-        };
-        return view is not null && EngineObject.IsAlive(view) ? view.GameObject : null;
     }
 
     public void Dispose() => _out.Dispose();

@@ -112,29 +112,9 @@ public sealed partial class AutoplayDriver
     private bool WantsTutorialOff()
         => _settings.SwitchTutorialOff && SaveGameController.Instance is { } save && save.SaveGameData.TutorialEnabled;
 
+    // A screen not in the scene falls back to the whole scene, so its buttons are still found.
     private static GameObject ScreenRoot(UIController ui, UIController.UIType screen)
-    {
-        Behaviour? view = screen switch
-        {
-            UIController.UIType.Game => ui.UIGame,
-            UIController.UIType.MainMenu => ui.UIMainMenu,
-            UIController.UIType.Options => ui.UIOptions,
-            UIController.UIType.Credits => ui.UICredits,
-            UIController.UIType.Shop => ui.UIShop,
-            UIController.UIType.IAPShop => ui.UIIAPShop,
-            UIController.UIType.Mission => ui.UIMission,
-            UIController.UIType.Pause => ui.UIPause,
-            UIController.UIType.GameContinue => ui.UIGameContinue,
-            UIController.UIType.GameOver => ui.UIGameOver,
-            UIController.UIType.Tutorial => ui.UITutorial,
-            UIController.UIType.RateGame => ui.UIRateGame,
-            UIController.UIType.Confirm => ui.UIConfirm,
-            UIController.UIType.Info => ui.UIInfo,
-            UIController.UIType.Privacy => ui.UIPrivacyController,
-            _ => null,
-        };
-        return view is not null && EngineObject.IsAlive(view) ? view.GameObject : ui.Transform.Root.GameObject;
-    }
+        => ui.ViewObject(screen) ?? ui.Transform.Root.GameObject;
 
     /// <summary>A tap on the button's centre, the way a finger would press it; false when it cannot be pressed now.</summary>
     private bool Press(Selectable button)

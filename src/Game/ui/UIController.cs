@@ -530,6 +530,15 @@ public partial class UIController : Behaviour
         return screen is null ? null : screen.GameObject;
     }
 
+    /// <summary>The object of a screen or, for Privacy, of the age gate; none for Display, unknown values and screens already gone.</summary>
+    public GameObject? ViewObject(UIType uiType)
+    {
+        if (uiType == UIType.Privacy)
+            return _uiPrivacyController is { } gate && EngineObject.IsAlive(gate) ? gate.GameObject : null;
+        var screen = ScreenObject(uiType);
+        return screen is not null && EngineObject.IsAlive(screen) ? screen : null;
+    }
+
     public void HideAllUI()
     {
         var animators = Runtime.Current.Scenes.FindAll<UIAnimator>(includeInactive: true);

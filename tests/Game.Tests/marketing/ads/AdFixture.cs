@@ -77,36 +77,8 @@ public abstract class AdFixture : ScreenFixture
                     { "name": "No Wifi Banner", "rectTransform": { "sizeDelta": [320, 50] }, "components": [ { "type": "Image" }, { "type": "Button" } ] } ] } ] }
             """;
         return LoadScreens(withGate ? "\"_uiPrivacyController\": \"#Privacy\"" : "",
-            extraObjects: ads + (withGate ? "," + GateForm : "") + extraObjects, tick: tick, gameControllerFields: Build);
+            extraObjects: ads + (withGate ? "," + Marketing.Gate.GateForm.Json : "") + extraObjects, tick: tick, gameControllerFields: Build);
     }
-
-    /// <summary>The age gate with its portrait form.</summary>
-    private const string GateForm = """
-        { "name": "Privacy", "components": [ { "type": "UIPrivacyController", "fields": {
-            "_portraitForm": {
-              "FormObject": "./Portrait", "ProductNameText": "./Portrait/Product:Text", "MonthCaptionText": "./Portrait/Month/Caption:Text",
-              "MonthDropdown": "./Portrait/Month:Dropdown", "DayInputField": "./Portrait/Day:InputField",
-              "YearInputField": "./Portrait/Year:InputField", "PersonalDataToggle": "./Portrait/Personal:Toggle",
-              "SubmitButton": "./Portrait/Submit:Button" } } } ],
-          "children": [ { "name": "Portrait", "rectTransform": {}, "children": [
-            { "name": "Product", "rectTransform": {}, "components": [ { "type": "Text" } ] },
-            { "name": "Month", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Dropdown", "fields": {
-                "CaptionText": "./Caption:Text",
-                "Options": [ { "Text": "January" }, { "Text": "February" }, { "Text": "March" }, { "Text": "April" }, { "Text": "May" }, { "Text": "June" },
-                             { "Text": "July" }, { "Text": "August" }, { "Text": "September" }, { "Text": "October" }, { "Text": "November" }, { "Text": "December" } ],
-                "OnValueChanged": [ { "target": "#Privacy", "method": "MonthTextOnValidate" } ] } } ],
-              "children": [ { "name": "Caption", "rectTransform": {}, "components": [ { "type": "Text" } ] } ] },
-            { "name": "Day", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "InputField", "fields": {
-                "OnValueChanged": [ { "target": "#Privacy", "method": "DateTextOnValueChanged" } ],
-                "OnEndEdit": [ { "target": "#Privacy", "method": "DayTextOnValidate" } ] } } ] },
-            { "name": "Year", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "InputField", "fields": {
-                "OnValueChanged": [ { "target": "#Privacy", "method": "DateTextOnValueChanged" } ],
-                "OnEndEdit": [ { "target": "#Privacy", "method": "YearTextOnValidate" } ] } } ] },
-            { "name": "Personal", "rectTransform": {}, "components": [ { "type": "Toggle", "fields": {
-                "OnValueChanged": [ { "target": "#Privacy", "method": "SwitchCCPACompliance" } ] } } ] },
-            { "name": "Submit", "rectTransform": {}, "components": [ { "type": "Image" }, { "type": "Button", "fields": {
-                "OnClick": [ { "target": "#Privacy", "method": "SubmitPrivacy" } ] } } ] } ] } ] }
-        """;
 
     private static T Gate<T>(string path) where T : Component => GameObject.Find("Privacy")!.Transform.Find("Portrait/" + path)!.GameObject.GetComponent<T>()!;
 
