@@ -155,9 +155,27 @@ internal static class Tour
         yield return new WaitUntil("the run after the tutorial", () => TourScene.Showing(UIType.Game) && !TourScene.TutorialInProgress && WorldController.Instance is { GamePlaying: true }, 120);
 
         // Whole cars, not ones cut by the window's edge or hidden by the HUD, and a run long enough to have a score.
-        var runClock = System.Diagnostics.Stopwatch.StartNew();
-        yield return new WaitUntil("at least four pursuers in clear view after 20 s of play",
-            () => runClock.Elapsed.TotalSeconds >= 20 && TourScene.Showing(UIType.Game) && TourScene.PursuersInClearView(margin: 50f) >= 4, 180);
+        // The driver is sometimes caught before that; the shot then waits for the next run.
+        for (int attempt = 1; ; attempt++)
+        {
+            var runClock = System.Diagnostics.Stopwatch.StartNew();
+            bool Wanted() => runClock.Elapsed.TotalSeconds >= 20 && TourScene.Showing(UIType.Game) && TourScene.PursuersInClearView(margin: 50f) >= 4;
+            bool Ended() => TourScene.Showing(UIType.GameContinue) || TourScene.Showing(UIType.GameOver) || TourScene.Showing(UIType.Confirm);
+            yield return new WaitUntil("at least four pursuers in clear view after 20 s of play", () => Wanted() || (attempt < 4 && Ended()), 180);
+            if (Wanted()) break;
+            if (TourScene.Showing(UIType.GameContinue)) UI.UIHide();
+            yield return new WaitUntil("the game over of a short run", () => TourScene.Showing(UIType.GameOver) || TourScene.Showing(UIType.Confirm), 30);
+            if (TourScene.Showing(UIType.Confirm)) UI.UIHide();
+            yield return new WaitUntil("the game over before a new run", () => TourScene.Showing(UIType.GameOver), 10);
+            yield return new WaitSeconds("the game over to settle", 1);
+            foreach (var ad in services.AdNetwork.Interstitials.ToArray())
+                if (ad.IsShowing) ad.Close();
+            UI.DisplayUIGame();
+            yield return new WaitUntil("a new run", () => TourScene.Showing(UIType.Game) && WorldController.Instance is { GamePlaying: true }, 30);
+            // A new run may bring an interstitial of its own.
+            foreach (var ad in services.AdNetwork.Interstitials.ToArray())
+                if (ad.IsShowing) ad.Close();
+        }
         yield return new Shot("run-pursuers.png");
 
         // The rest of the run is sped up: the driver lets go and the pursuers' rams are dealt out directly.
