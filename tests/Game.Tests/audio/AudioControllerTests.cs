@@ -284,12 +284,19 @@ public sealed class AudioControllerTests : AudioFixture
             if (i % 3 == 0) audio.PlaySoundEffect(Click);
             Runtime.Tick(FrameTime);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        // A steady cost shows in every stretch; the runtime's own one-off work (a method promoted by
+        // the JIT while the stretch runs) lands in one at most, so the quietest of three must be zero.
+        long quietest = long.MaxValue;
+        for (int stretch = 0; stretch < 3 && quietest > 0; stretch++)
         {
-            if (i % 3 == 0) audio.PlaySoundEffect(Click);
-            Runtime.Tick(FrameTime);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++)
+            {
+                if (i % 3 == 0) audio.PlaySoundEffect(Click);
+                Runtime.Tick(FrameTime);
+            }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, quietest);
     }
 }
