@@ -284,8 +284,9 @@ public sealed class AudioControllerTests : AudioFixture
             if (i % 3 == 0) audio.PlaySoundEffect(Click);
             Runtime.Tick(FrameTime);
         }
-        // A steady cost shows in every stretch; the runtime's own one-off work (a method promoted by
-        // the JIT while the stretch runs) lands in one at most, so the quietest of three must be zero.
+        // A steady cost shows in every stretch; a one-off event that happens to fall inside one (the
+        // next music track starting, which follows the device's own clock) lands in one at most, so
+        // the quietest of three must be zero.
         long quietest = long.MaxValue;
         for (int stretch = 0; stretch < 3 && quietest > 0; stretch++)
         {
