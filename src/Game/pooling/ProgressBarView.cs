@@ -97,21 +97,27 @@ public partial class ProgressBarView : Behaviour
         _barFillImageAnimationSequence = null;
         _barFillImage.Color = _barGradientEnabled ? _barGradient.Evaluate(fraction) : _barSourceColor;
 
-        _barText.Value = _barTextEnabled ? BarText(fraction) : string.Empty;
+        _barText.Value = _barTextEnabled ? BarText() : string.Empty;
         _barPercentage = fraction;
     }
 
-    private string BarText(float fraction)
+    private string BarText()
     {
         var culture = CultureInfo.InvariantCulture;
         return _barTextType switch
         {
-            BarTextType.CurrentPercentage => ((int)(fraction * 100f)).ToString(culture) + "%",
-            BarTextType.CurrentPercentageAndTotalPercentage => ((int)(fraction * 100f)).ToString(culture) + "%/100",
+            BarTextType.CurrentPercentage => WholePercentage().ToString(culture) + "%",
+            BarTextType.CurrentPercentageAndTotalPercentage => WholePercentage().ToString(culture) + "%/100",
             BarTextType.CurrentAmount => _currentBarAmount.ToString(culture),
             _ => _currentBarAmount.ToString(culture) + "/" + _maxBarAmount.ToString(culture),
         };
     }
+
+    /// <summary>
+    /// The whole part of the shown fraction in hundredths, counted on the amounts: the fraction as a
+    /// float falls just under some whole percentages (53 of 100 is 0.52999...), which would show one less.
+    /// </summary>
+    private int WholePercentage() => _maxBarAmount > 0 ? (int)((long)_currentBarAmount * 100 / _maxBarAmount) : 0;
 
     public void SetFollowTargetEnabled(bool enabled) => _barFollowTargetEnabled = enabled;
 

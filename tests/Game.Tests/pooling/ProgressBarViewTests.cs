@@ -45,6 +45,11 @@ public sealed class ProgressBarViewTests : PoolingFixture
     [InlineData(1, 3, "CurrentAmount", "1")]
     [InlineData(1, 3, "CurrentAmountAndMaxAmount", "1/3")]
     [InlineData(29, 100, "CurrentPercentage", "29%")]
+    // A whole percentage is shown as itself, not one less where the fraction falls just under it.
+    [InlineData(53, 100, "CurrentPercentage", "53%")]
+    [InlineData(59, 100, "CurrentPercentageAndTotalPercentage", "59%/100")]
+    [InlineData(177, 300, "CurrentPercentage", "59%")]
+    [InlineData(2, 3, "CurrentPercentage", "66%")]
     [InlineData(300, 300, "CurrentPercentage", "100%")]
     public void The_text_follows_the_text_type(int current, int max, string textType, string expected)
     {
