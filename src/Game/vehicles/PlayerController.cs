@@ -233,12 +233,17 @@ public partial class PlayerController : Behaviour
         if (_steering.HasInput())
         {
             _targetDirection = new Vector2(_steering.GetXAxis(), _steering.GetYAxis());
-            var up = _transform.Up;
-            var heading = MathUtil.SignedAngle(Vector2.UnitY, new Vector2(up.X, up.Y));
-            var target = MathUtil.SignedAngle(Vector2.UnitY, _targetDirection);
-            var turned = MoveTowardsAngle(heading, target, _turnSpeed);
-            // Through the transform: the body takes the new heading at the start of the physics step.
-            if (turned != heading) _transform.Rotation = MathUtil.RotationZ(turned);
+            // A finger resting in the joystick's dead zone points nowhere: the car holds its heading
+            // (an angle to a zero direction would read as "north" and swing the car round).
+            if (_targetDirection != Vector2.Zero)
+            {
+                var up = _transform.Up;
+                var heading = MathUtil.SignedAngle(Vector2.UnitY, new Vector2(up.X, up.Y));
+                var target = MathUtil.SignedAngle(Vector2.UnitY, _targetDirection);
+                var turned = MoveTowardsAngle(heading, target, _turnSpeed);
+                // Through the transform: the body takes the new heading at the start of the physics step.
+                if (turned != heading) _transform.Rotation = MathUtil.RotationZ(turned);
+            }
             _currentSpeed = MathUtil.MoveTowards(_currentSpeed, _maxSpeed, _maxSpeed * _accelerationRate);
         }
         else

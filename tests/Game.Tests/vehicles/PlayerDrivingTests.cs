@@ -71,6 +71,20 @@ public sealed class PlayerDrivingTests : VehicleFixture
         Assert.Equal(0f, MathUtil.DeltaAngle(expected, player.Heading), 1);
     }
 
+    [Theory]
+    [InlineData(-90f)]
+    [InlineData(135f)]
+    public void A_finger_resting_in_the_dead_zone_keeps_the_heading_and_drives_on(float start)
+    {
+        var player = Rig.Player(overrides: ("_turnSpeed", 30f));
+        player.Controller.StartGame();
+        player.Controller.PlayerTransform.Rotation = MathUtil.RotationZ(start);
+        player.Steering.Hold(0f, 0f);
+        Steps(10);
+        Assert.Equal(0f, MathUtil.DeltaAngle(start, player.Heading), 2);
+        Assert.True(player.Controller.CurrentSpeed > 0f, "held input still drives");
+    }
+
     [Fact]
     public void Nothing_moves_while_the_run_is_not_live_and_the_tutorial_is_not_running()
     {
