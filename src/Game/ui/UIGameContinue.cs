@@ -117,7 +117,11 @@ public partial class UIGameContinue : Behaviour
         else if (AdController.Instance is { } ads)
         {
             // The ad flow closes this screen and continues (or ends) the run when the video is done.
+            var hadVideo = ads.IsRewardBasedVideoAdLoaded();
             ads.DisplayRewardBasedVideo(AdController.RewardBasedVideoAdType.GameContinue);
+            // A video plays by taking the loaded one. Refused (offline, none loaded, videos off), the
+            // choice is undone: the countdown stays stopped and No must still end the run.
+            if (!hadVideo || ads.IsRewardBasedVideoAdLoaded()) _selectedYes = false;
         }
         else
         {

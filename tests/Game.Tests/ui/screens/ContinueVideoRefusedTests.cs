@@ -1,0 +1,53 @@
+using SirenDash.Engine;
+using SirenDash.Game.Tests.Core;
+using SirenDash.Game.Tests.Marketing.Ads;
+using State = SirenDash.WorldController.GameStateType;
+
+namespace SirenDash.Game.Tests.UI.Screens;
+
+/// <summary>Yes on the continue offer of a phone build when the video cannot start: the offer stays, stopped, and No ends the run.</summary>
+public class ContinueVideoRefusedTests : RunWorldFixture
+{
+    private readonly FakeAdNetwork _network = new();
+
+    public ContinueVideoRefusedTests()
+    {
+        Services.Reset();
+        Services.AdNetwork = _network;
+        Runtime.App.Platform = RuntimePlatform.Android;
+        if (AdController.Instance is { } stale && EngineObject.IsAlive(stale)) EngineObject.DestroyImmediate(stale.GameObject);
+    }
+
+    [Fact]
+    public void No_after_a_yes_whose_video_could_not_start_ends_the_run_on_the_game_over_screen()
+    {
+        LoadWorld(extraObjects: """, { "name": "Ads", "components": [ { "type": "AdController", "fields": { "_androidAdmobRewardBasedVideoId": "video" } } ] }""");
+        GameController.Instance!.Build = GameController.BuildType.PublishBuild;
+        AdController.Instance!.SetupAdmob();
+        OpenGameScreenAndStart();
+        FramesUntil(State.GamePlaying);
+        World.GameOver();
+        FramesUntil(State.GameOver);
+        Assert.Equal(UIController.UIType.GameContinue, UI.ActiveUI);
+
+        // The connection drops while the offer is up: the video is refused with a message the offer does not show.
+        Runtime.App.ReachabilityProvider = new FixedNetworkReachability(NetworkReachability.NotReachable);
+        UI.UIGameContinue.Yes();
+        Assert.False(_network.Video.Showing);
+        Frames(5);
+        Assert.Equal(UIController.UIType.GameContinue, UI.ActiveUI);
+        Assert.False(UI.UIGameContinue.TimerEnabled);
+
+        UI.UIHide();
+        Frames(5);
+        Assert.Equal(State.GameOver, World.CurrentGameState);
+        Assert.Equal(UIController.UIType.GameOver, UI.ActiveUI);
+    }
+
+    public override void Dispose()
+    {
+        if (AdController.Instance is { } ads && EngineObject.IsAlive(ads)) EngineObject.DestroyImmediate(ads.GameObject);
+        Services.Reset();
+        base.Dispose();
+    }
+}
