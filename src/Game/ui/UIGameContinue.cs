@@ -105,6 +105,8 @@ public partial class UIGameContinue : Behaviour
     {
         ScreenContractSteps.PlayButtonClick();
         _timerEnabled = false;
+        // A second press while the first one's video plays changes nothing.
+        if (_selectedYes) return;
         _selectedYes = true;
 
         var build = GameController.Instance?.Build ?? GameController.BuildType.DebugBuild;

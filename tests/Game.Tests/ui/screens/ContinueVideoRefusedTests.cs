@@ -18,8 +18,7 @@ public class ContinueVideoRefusedTests : RunWorldFixture
         if (AdController.Instance is { } stale && EngineObject.IsAlive(stale)) EngineObject.DestroyImmediate(stale.GameObject);
     }
 
-    [Fact]
-    public void No_after_a_yes_whose_video_could_not_start_ends_the_run_on_the_game_over_screen()
+    private void ReachTheContinueOffer()
     {
         LoadWorld(extraObjects: """, { "name": "Ads", "components": [ { "type": "AdController", "fields": { "_androidAdmobRewardBasedVideoId": "video" } } ] }""");
         GameController.Instance!.Build = GameController.BuildType.PublishBuild;
@@ -29,6 +28,12 @@ public class ContinueVideoRefusedTests : RunWorldFixture
         World.GameOver();
         FramesUntil(State.GameOver);
         Assert.Equal(UIController.UIType.GameContinue, UI.ActiveUI);
+    }
+
+    [Fact]
+    public void No_after_a_yes_whose_video_could_not_start_ends_the_run_on_the_game_over_screen()
+    {
+        ReachTheContinueOffer();
 
         // The connection drops while the offer is up: the video is refused with a message the offer does not show.
         Runtime.App.ReachabilityProvider = new FixedNetworkReachability(NetworkReachability.NotReachable);
@@ -42,6 +47,21 @@ public class ContinueVideoRefusedTests : RunWorldFixture
         Frames(5);
         Assert.Equal(State.GameOver, World.CurrentGameState);
         Assert.Equal(UIController.UIType.GameOver, UI.ActiveUI);
+    }
+
+    [Fact]
+    public void A_second_yes_while_the_video_plays_leaves_the_first_in_force()
+    {
+        ReachTheContinueOffer();
+        UI.UIGameContinue.Yes();
+        Assert.True(_network.Video.Showing);
+        UI.UIGameContinue.Yes();
+
+        _network.Video.WatchToEnd();
+        Frames(5);
+        Assert.Equal(UIController.UIType.Game, UI.ActiveUI);
+        Assert.NotEqual(State.GameOver, World.CurrentGameState);
+        Assert.True(FramesUntil(State.GameContinuePlaying) > 0);
     }
 
     public override void Dispose()
