@@ -12,6 +12,9 @@ public partial class Coin : Behaviour
     private const float WarningElasticity = 1f;
 
     [SerializeField] private float _lifeTime;
+    // What rises from a collected coin; empty shows nothing.
+    [SerializeField] private string _pickupLabel = string.Empty;
+    [SerializeField] private Vector3 _pickupLabelOffset;
     private float _lifeTimer;
     private bool _doWarning;
     private Transform _transform = null!;
@@ -62,6 +65,7 @@ public partial class Coin : Behaviour
 
         GameController.Instance?.AddCoin(1, 0f);
         PoolController.Instance?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.CoinParticle, other.Transform.Position);
+        if (_pickupLabel.Length > 0) GameController.Instance?.DisplayWorldUIImageAndTextAndPool(_transform, _pickupLabelOffset, _pickupLabel);
         AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.GetCoin);
         ReturnToPool();
     }

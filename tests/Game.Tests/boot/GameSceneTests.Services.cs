@@ -19,6 +19,26 @@ public sealed partial class GameSceneTests
             .Where(b => SerializedMembers.For(b.GetType()).Find("_animateOnPause") is not null).ToList();
 
     [Fact]
+    public void A_collected_coin_sends_a_plus_one_label_up_from_the_world_label_pool()
+    {
+        Frames(30);
+        var player = PlayerController.Instance!;
+        var coin = PoolController.Instance!.GetPooledObject(PoolController.PoolType.Coin)!;
+        coin.Transform.Position = player.PlayerTransform.Position;
+        coin.SetActive(true);
+        coin.GetComponent<Coin>()!.Setup();
+        Frames(5);
+
+        Assert.False(coin.ActiveSelf, "the coin was collected");
+        var container = WorldController.Instance!.PoolWorldUIContainerRectTransform;
+        var labels = container.GameObject.GetComponentsInChildren<PoolWorldUIImageAndTextAnimator>(includeInactive: false);
+        var label = Assert.Single(labels);
+        Assert.Equal("+1", label.GameObject.GetComponentInChildren<Text>()!.Value);
+        Frames(90);
+        Assert.False(label.GameObject.ActiveInHierarchy, "the label went back to its pool");
+    }
+
+    [Fact]
     public void Ad_panels_sit_on_their_own_canvas_above_the_screens()
     {
         var ads = Find("Ad Controller").GetComponent<AdController>()!;
