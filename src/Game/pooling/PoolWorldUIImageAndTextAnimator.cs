@@ -50,6 +50,9 @@ public partial class PoolWorldUIImageAndTextAnimator : Behaviour
     public void StartAnimation(string textContent)
     {
         if (_animating) return;
+        // Each showing starts from the label's own look: a fresh clone placed keeping its world
+        // size would otherwise start at the pool's scale, a hundred times too large on the world canvas.
+        _look.Restore(Transform, _image, _text);
         if (_text is not null) _text.Value = textContent;
         _animating = true;
         _animationRoutine = StartCoroutine(Animate());

@@ -55,6 +55,8 @@ public partial class PoolWorldUIObjectAnimator : Behaviour
     public void StartAnimation()
     {
         if (_animating) return;
+        // Each showing starts from the object's own look, whatever size its placing kept.
+        _look.Restore(Transform, _image, _text);
         _animating = true;
         _animationRoutine = StartCoroutine(Animate());
     }

@@ -34,6 +34,9 @@ public sealed partial class GameSceneTests
         var labels = container.GameObject.GetComponentsInChildren<PoolWorldUIImageAndTextAnimator>(includeInactive: false);
         var label = Assert.Single(labels);
         Assert.Equal("+1", label.GameObject.GetComponentInChildren<Text>()!.Value);
+        // Sized for the world canvas (a hundredth of a world unit per canvas unit), not the pool's scale.
+        var canvasScale = Find("World Canvas").Transform.LossyScale.X;
+        Assert.InRange(label.Transform.LossyScale.X, canvasScale * 0.9f, canvasScale * 1.3f);
         Frames(90);
         Assert.False(label.GameObject.ActiveInHierarchy, "the label went back to its pool");
     }
