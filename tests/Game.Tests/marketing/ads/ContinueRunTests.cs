@@ -5,37 +5,20 @@ using State = SirenDash.WorldController.GameStateType;
 namespace SirenDash.Game.Tests.Marketing.Ads;
 
 /// <summary>A continue video on an Android build, in a real run: paid, the run goes on; closed early, it ends.</summary>
-public class ContinueRunTests : RunWorldFixture
+public class ContinueRunTests : ContinueOfferFixture
 {
-    private readonly FakeAdNetwork _network = new();
-
-    public ContinueRunTests()
+    private void ReachTheContinueOfferAndSayYes()
     {
-        Services.Reset();
-        Services.AdNetwork = _network;
-        Runtime.App.Platform = RuntimePlatform.Android;
-        if (AdController.Instance is { } stale && EngineObject.IsAlive(stale)) EngineObject.DestroyImmediate(stale.GameObject);
-    }
-
-    private void ReachTheContinueOffer()
-    {
-        LoadWorld(extraObjects: """, { "name": "Ads", "components": [ { "type": "AdController", "fields": { "_androidAdmobRewardBasedVideoId": "video" } } ] }""");
-        GameController.Instance!.Build = GameController.BuildType.PublishBuild;
-        AdController.Instance!.SetupAdmob();
-        OpenGameScreenAndStart();
-        FramesUntil(State.GamePlaying);
-        World.GameOver();
-        FramesUntil(State.GameOver);
-        Assert.Equal(UIController.UIType.GameContinue, UI.ActiveUI);
+        ReachTheContinueOffer();
         UI.UIGameContinue.Yes();
-        Assert.True(_network.Video.Showing);
+        Assert.True(Network.Video.Showing);
     }
 
     [Fact]
     public void A_watched_video_continues_the_run()
     {
-        ReachTheContinueOffer();
-        _network.Video.WatchToEnd();
+        ReachTheContinueOfferAndSayYes();
+        Network.Video.WatchToEnd();
         Assert.Equal(State.GameContinueAnimation, World.CurrentGameState);
         Assert.Equal(UIController.UIType.Game, UI.ActiveUI);
         Assert.True(FramesUntil(State.GameContinuePlaying) > 0);
@@ -45,8 +28,8 @@ public class ContinueRunTests : RunWorldFixture
     [Fact]
     public void A_video_closed_early_ends_the_run_on_the_game_over_screen()
     {
-        ReachTheContinueOffer();
-        _network.Video.CloseEarly();
+        ReachTheContinueOfferAndSayYes();
+        Network.Video.CloseEarly();
         Frames(5);
         Assert.Equal(State.GameOver, World.CurrentGameState);
         Assert.Equal(UIController.UIType.GameOver, UI.ActiveUI);

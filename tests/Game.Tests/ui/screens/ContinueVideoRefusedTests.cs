@@ -6,30 +6,8 @@ using State = SirenDash.WorldController.GameStateType;
 namespace SirenDash.Game.Tests.UI.Screens;
 
 /// <summary>Yes on the continue offer of a phone build when the video cannot start: the offer stays, stopped, and No ends the run.</summary>
-public class ContinueVideoRefusedTests : RunWorldFixture
+public class ContinueVideoRefusedTests : ContinueOfferFixture
 {
-    private readonly FakeAdNetwork _network = new();
-
-    public ContinueVideoRefusedTests()
-    {
-        Services.Reset();
-        Services.AdNetwork = _network;
-        Runtime.App.Platform = RuntimePlatform.Android;
-        if (AdController.Instance is { } stale && EngineObject.IsAlive(stale)) EngineObject.DestroyImmediate(stale.GameObject);
-    }
-
-    private void ReachTheContinueOffer()
-    {
-        LoadWorld(extraObjects: """, { "name": "Ads", "components": [ { "type": "AdController", "fields": { "_androidAdmobRewardBasedVideoId": "video" } } ] }""");
-        GameController.Instance!.Build = GameController.BuildType.PublishBuild;
-        AdController.Instance!.SetupAdmob();
-        OpenGameScreenAndStart();
-        FramesUntil(State.GamePlaying);
-        World.GameOver();
-        FramesUntil(State.GameOver);
-        Assert.Equal(UIController.UIType.GameContinue, UI.ActiveUI);
-    }
-
     [Fact]
     public void No_after_a_yes_whose_video_could_not_start_ends_the_run_on_the_game_over_screen()
     {
@@ -38,7 +16,7 @@ public class ContinueVideoRefusedTests : RunWorldFixture
         // The connection drops while the offer is up: the video is refused with a message the offer does not show.
         Runtime.App.ReachabilityProvider = new FixedNetworkReachability(NetworkReachability.NotReachable);
         UI.UIGameContinue.Yes();
-        Assert.False(_network.Video.Showing);
+        Assert.False(Network.Video.Showing);
         Frames(5);
         Assert.Equal(UIController.UIType.GameContinue, UI.ActiveUI);
         Assert.False(UI.UIGameContinue.TimerEnabled);
@@ -54,10 +32,10 @@ public class ContinueVideoRefusedTests : RunWorldFixture
     {
         ReachTheContinueOffer();
         UI.UIGameContinue.Yes();
-        Assert.True(_network.Video.Showing);
+        Assert.True(Network.Video.Showing);
         UI.UIGameContinue.Yes();
 
-        _network.Video.WatchToEnd();
+        Network.Video.WatchToEnd();
         Frames(5);
         Assert.Equal(UIController.UIType.Game, UI.ActiveUI);
         Assert.NotEqual(State.GameOver, World.CurrentGameState);
