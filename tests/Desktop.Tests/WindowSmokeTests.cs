@@ -29,6 +29,26 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(colours >= 6, $"the screenshot has only {colours} distinct colours; the frame looks blank");
     }
 
+    [DisplayFact]
+    public void The_built_in_driver_plays_in_the_window_with_nothing_going_wrong()
+    {
+        Assert.True(Machine.CanOpenWindow,
+            $"{Machine.RequireDisplayVariable}=1 but there is no DISPLAY and no xvfb-run: start Xvfb and export DISPLAY (see .ci/run)");
+        var data = Path.Combine(_dir, "data");
+        var wrapper = Machine.HasDisplay ? null : new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" };
+
+        // Long enough for the gate, the menu and a run with pickups, wrecks and their labels and sparks,
+        // so every kind of picture and text the run draws goes through the real renderer.
+        var run = Executable.Run(TimeSpan.FromSeconds(150), wrapper, "--autoplay", "--mute", "--offline", "--seed", "5", "--data-dir", data, "--seconds", "40");
+
+        var output = $"stdout:\n{run.Stdout}\nstderr:\n{run.Stderr}";
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{output}");
+        Assert.DoesNotContain("[Exception]", run.Stderr + run.Stdout);
+        Assert.DoesNotContain("[Error]", run.Stderr + run.Stdout);
+        var save = SaveGameFile.Deserialize(new SaveGameFile(data).ReadAllText());
+        Assert.True(save.Coin > 0, $"no coin was collected, so the run's pickups were not drawn\n{output}");
+    }
+
     private static int DistinctColours(PngReader.Image image, int limit)
     {
         var seen = new HashSet<int>();
