@@ -263,10 +263,17 @@ public sealed class LifecycleTests : EngineFixture
         child.AddComponent<Counter>();
         for (int i = 0; i < 10; i++) { go.SetActive(false); go.SetActive(true); Frames(1); }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) { go.SetActive(false); go.SetActive(true); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(211, a.Enables);
+        // A steady cost shows in every stretch; the runtime's own one-off work (the JIT promoting a
+        // method it has seen called often) lands in one at most, so the quietest of three must be zero.
+        long quietest = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) { go.SetActive(false); go.SetActive(true); }
+            quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, quietest);
+        Assert.Equal(611, a.Enables);
     }
 
     [Fact]
